@@ -1,0 +1,64 @@
+using System.Diagnostics.CodeAnalysis;
+using Kordan.Engine.Diagnostics;
+
+namespace Kordan.Engine;
+
+/// <summary>
+/// A piece of data or behaviour attached to a <see cref="GameObject"/>. Components reach the engine
+/// through <see cref="World"/>; the shortcuts below keep game code close to how its designers wrote it.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");
+
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The owner, or null before the component is attached.</summary>
+    internal GameObject? Owner => _gameObject;
+
+    /// <summary>The world the object lives in; templates have none.</summary>
+    public World World => GameObject.World ?? throw new InvalidOperationException($"'{GameObject.Name}' is a template, not a live object.");
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    public bool IsDestroyed { get; internal set; }
+
+    protected Log Log => World.Log;
+
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component)
+        where T : class => GameObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>()
+        where T : class => GameObject.GetComponentInParent<T>();
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    /// <summary>Called on a copy made by <see cref="World.Instantiate(GameObject, Transform?)"/> after its fields were copied.</summary>
+    internal virtual void OnCloned()
+    {
+    }
+
+    internal virtual void OnAttachedToWorld()
+    {
+    }
+
+    internal virtual void OnDetachedFromWorld()
+    {
+    }
+
+    internal virtual void OnHierarchyActiveChanged(bool active)
+    {
+    }
+}

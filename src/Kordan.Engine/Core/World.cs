@@ -1,0 +1,459 @@
+using System.Numerics;
+using Kordan.Engine.Audio;
+using Kordan.Engine.Coroutines;
+using Kordan.Engine.Diagnostics;
+using Kordan.Engine.Input;
+using Kordan.Engine.Physics;
+using Kordan.Engine.Platform;
+using Kordan.Engine.Randomness;
+using Kordan.Engine.Rendering;
+using Kordan.Engine.Scenes;
+using Kordan.Engine.Storage;
+using Kordan.Engine.Tweens;
+using Kordan.Engine.UI;
+
+namespace Kordan.Engine;
+
+/// <summary>
+/// One running game: its objects and the engine services they use. Hosts call
+/// <see cref="RunFrame"/> once per frame; nothing here reads the wall clock, so the same inputs
+/// and seed always give the same game.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> _roots = [];
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly Queue<bool> _pauseEvents = new();
+    private bool _inFrame;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log { ToConsole = false };
+        Prefs = options.Prefs ?? Prefs.InMemory();
+        Time = new GameClock();
+        Lifecycle = new Lifecycle(this);
+        Coroutines = new CoroutineScheduler(Time);
+        Random = new RandomGenerator(options.Seed);
+        Platform = new PlatformServices(Time, Log, options.LocalStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenEngine(this);
+        Ui = new UiSystem(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameClock Time { get; }
+
+    public InputState Input { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    public Prefs Prefs { get; }
+
+    public RandomGenerator Random { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; } = new();
+
+    public PlatformServices Platform { get; }
+
+    public RenderSettings Render { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public ResourceStore Resources { get; } = new();
+
+    public CoroutineScheduler Coroutines { get; }
+
+    public Log Log { get; }
+
+    /// <summary>Top-level objects, in creation order (survivors of a scene load first).</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Creates a live object, optionally under a parent.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var gameObject = GameObject.CreateLive(name, this);
+        _roots.Add(gameObject);
+        if (parent is not null)
+        {
+            gameObject.Transform.SetParent(parent, false);
+        }
+
+        return gameObject;
+    }
+
+    /// <summary>A deep copy of <paramref name="original"/> (a template or a live object), named with "(Clone)".</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null) =>
+        Instantiate(original, null, null, parent);
+
+    public GameObject Instantiate(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent = null)
+    {
+        Lifecycle.BeginDeferral();
+        try
+        {
+            var copy = ObjectCloner.Clone(this, original, parent);
+            if (position is { } p)
+            {
+                copy.Transform.Position = p;
+            }
+
+            if (rotation is { } r)
+            {
+                copy.Transform.Rotation = r;
+            }
+
+            return copy;
+        }
+        finally
+        {
+            Lifecycle.EndDeferral();
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject gameObject)
+    {
+        if (gameObject.IsTemplate)
+        {
+            throw new InvalidOperationException("Templates are not destroyed; drop the reference instead.");
+        }
+
+        if (!gameObject.IsDestroyed && !_destroyQueue.Contains(gameObject))
+        {
+            _destroyQueue.Add(gameObject);
+        }
+
+        if (!_inFrame)
+        {
+            ProcessDestroyQueue();
+        }
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component is Transform)
+        {
+            throw new InvalidOperationException("A transform goes with its object: destroy the object.");
+        }
+
+        _componentDestroyQueue.Add(component);
+        if (!_inFrame)
+        {
+            ProcessDestroyQueue();
+        }
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject gameObject)
+    {
+        var root = gameObject;
+        while (root.Transform.Parent is { } parent)
+        {
+            root = parent.GameObject;
+        }
+
+        root.SurvivesSceneLoad = true;
+    }
+
+    /// <summary>
+    /// The first active object with this name, or, for a path like "Player/PlayerRotation", the
+    /// object at that path from an active root.
+    /// </summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        var slash = nameOrPath.IndexOf('/');
+        if (slash >= 0)
+        {
+            var rootName = nameOrPath[..slash];
+            foreach (var root in _roots)
+            {
+                if (root.Name == rootName && root.ActiveInHierarchy && root.Transform.Find(nameOrPath[(slash + 1)..]) is { } found
+                    && found.GameObject.ActiveInHierarchy)
+                {
+                    return found.GameObject;
+                }
+            }
+
+            return null;
+        }
+
+        foreach (var root in _roots)
+        {
+            if (FindActive(root, nameOrPath) is { } match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first object with this name, active or not.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var root in _roots)
+        {
+            if (FindAny(root, name) is { } match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        GameObject? result = null;
+        Walk(o =>
+        {
+            if (result is null && o.ActiveInHierarchy && o.Tag == tag)
+            {
+                result = o;
+            }
+        });
+        return result;
+    }
+
+    /// <summary>The first component of the type on any active object.</summary>
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            if (root.GetComponentInChildren<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Visits every live object, depth first in creation order.</summary>
+    public void Walk(Action<GameObject> visit)
+    {
+        foreach (var root in _roots)
+        {
+            WalkFrom(root, visit);
+        }
+    }
+
+    /// <summary>The host lost (true) or regained (false) focus; delivered at the start of the next frame.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        _pauseEvents.Enqueue(paused);
+        if (paused)
+        {
+            Input.ReleaseAll();
+            Prefs.SaveSoon();
+        }
+    }
+
+    /// <summary>Tells every behaviour the game is quitting and saves the prefs.</summary>
+    public void NotifyQuit()
+    {
+        Lifecycle.SendApplicationQuit();
+        Prefs.Save();
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/>: physics steps, then Update and LateUpdate.</summary>
+    public void RunFrame(double deltaSeconds)
+    {
+        _inFrame = true;
+        Time.BeginFrame(deltaSeconds);
+        Input.Latch();
+        while (_pauseEvents.TryDequeue(out var paused))
+        {
+            Lifecycle.SendApplicationPause(paused);
+        }
+
+        while (Time.Accumulator >= GameClock.FixedStepExact - 1e-9)
+        {
+            Time.Accumulator -= GameClock.FixedStepExact;
+            Time.BeginFixedStep();
+            Lifecycle.FlushStarts();
+            Lifecycle.RunFixedUpdate();
+            Physics.Step();
+            Coroutines.AfterFixedStep();
+            Time.InFixedStep = false;
+        }
+
+        Lifecycle.FlushStarts();
+        Ui.ProcessInput();
+        Lifecycle.RunUpdate();
+        Coroutines.AfterUpdate();
+        Tweens.Update(Time.DeltaTime);
+        Lifecycle.RunLateUpdate();
+        ProcessDestroyQueue();
+        _inFrame = false;
+        Scenes.ProcessPending();
+    }
+
+    internal void UnloadSceneObjects()
+    {
+        ProcessDestroyQueue();
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            var root = _roots[i];
+            if (!root.SurvivesSceneLoad)
+            {
+                DestroyNow(root);
+            }
+        }
+
+        Render.Reset();
+    }
+
+    internal void BuildScene(SceneDefinition scene)
+    {
+        Lifecycle.BeginDeferral();
+        try
+        {
+            scene.Build(this);
+        }
+        finally
+        {
+            Lifecycle.EndDeferral();
+        }
+    }
+
+    /// <summary>Keeps the root list in step with parenting changes.</summary>
+    internal void ParentChanged(GameObject gameObject, Transform? oldParent)
+    {
+        if (gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (gameObject.Transform.Parent is null && oldParent is not null)
+        {
+            _roots.Add(gameObject);
+        }
+        else if (gameObject.Transform.Parent is not null && oldParent is null)
+        {
+            _roots.Remove(gameObject);
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        // Destroying can queue more (OnDestroy destroying others), so drain until empty.
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var component = _componentDestroyQueue[^1];
+                _componentDestroyQueue.RemoveAt(_componentDestroyQueue.Count - 1);
+                if (!component.IsDestroyed)
+                {
+                    Lifecycle.Destroyed(component);
+                    component.GameObject.RemoveComponent(component);
+                }
+
+                continue;
+            }
+
+            var gameObject = _destroyQueue[0];
+            _destroyQueue.RemoveAt(0);
+            DestroyNow(gameObject);
+        }
+    }
+
+    private void DestroyNow(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        // Switch the subtree off first so OnDisable runs everywhere before any OnDestroy.
+        gameObject.SetActive(false);
+        DestroySubtree(gameObject);
+        var parent = gameObject.Transform.Parent;
+        if (parent is null)
+        {
+            _roots.Remove(gameObject);
+        }
+        else
+        {
+            parent.DetachChild(gameObject.Transform);
+        }
+    }
+
+    private void DestroySubtree(GameObject gameObject)
+    {
+        for (var i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            DestroySubtree(gameObject.Transform.GetChild(i).GameObject);
+        }
+
+        foreach (var component in gameObject.Components)
+        {
+            if (!component.IsDestroyed)
+            {
+                Lifecycle.Destroyed(component);
+            }
+        }
+
+        gameObject.IsDestroyed = true;
+    }
+
+    private static GameObject? FindActive(GameObject gameObject, string name)
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (gameObject.Name == name)
+        {
+            return gameObject;
+        }
+
+        for (var i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            if (FindActive(gameObject.Transform.GetChild(i).GameObject, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindAny(GameObject gameObject, string name)
+    {
+        if (gameObject.Name == name)
+        {
+            return gameObject;
+        }
+
+        for (var i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            if (FindAny(gameObject.Transform.GetChild(i).GameObject, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void WalkFrom(GameObject gameObject, Action<GameObject> visit)
+    {
+        visit(gameObject);
+        for (var i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            WalkFrom(gameObject.Transform.GetChild(i).GameObject, visit);
+        }
+    }
+}

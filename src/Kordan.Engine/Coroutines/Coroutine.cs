@@ -1,0 +1,54 @@
+using System.Collections;
+
+namespace Kordan.Engine.Coroutines;
+
+/// <summary>A running coroutine; yield it from another coroutine to wait for it to finish.</summary>
+public sealed class Coroutine
+{
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Stack.Push(routine);
+    }
+
+    public bool IsRunning { get; internal set; } = true;
+
+    internal Behaviour Owner { get; }
+
+    internal Stack<IEnumerator> Stack { get; } = new();
+
+    internal WaitKind Wait { get; set; }
+
+    internal double ResumeAt { get; set; }
+
+    internal Func<bool>? Condition { get; set; }
+
+    internal Coroutine? Awaited { get; set; }
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        FixedStep,
+        Seconds,
+        Condition,
+        Coroutine,
+    }
+}
+
+/// <summary>Yield to resume after the given game-time seconds, checked after each frame's Update.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Yield to resume right after the next physics step's FixedUpdate.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+/// <summary>Yield to resume on the first frame the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}

@@ -1,0 +1,145 @@
+
+namespace Kordan.Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public List<string> Events { get; set; } = [];
+
+        public string Label { get; set; } = "";
+
+        protected override void Awake() => Events.Add(Label + ".Awake");
+
+        protected override void OnEnable() => Events.Add(Label + ".OnEnable");
+
+        protected override void Start() => Events.Add(Label + ".Start");
+
+        protected override void FixedUpdate() => Events.Add(Label + ".FixedUpdate");
+
+        protected override void Update() => Events.Add(Label + ".Update");
+
+        protected override void LateUpdate() => Events.Add(Label + ".LateUpdate");
+
+        protected override void OnDisable() => Events.Add(Label + ".OnDisable");
+
+        protected override void OnDestroy() => Events.Add(Label + ".OnDestroy");
+    }
+
+    private static Recorder Add(GameObject gameObject, List<string> log, string label)
+    {
+        var recorder = new Recorder { Events = log, Label = label };
+        gameObject.AddComponent(recorder);
+        return recorder;
+    }
+
+    [Fact]
+    public void Callbacks_run_in_lifecycle_order_and_components_start_in_the_order_added()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var gameObject = world.CreateObject("Player");
+        Add(gameObject, log, "a");
+        Add(gameObject, log, "b");
+
+        world.RunFrame(0.02);
+        world.Destroy(gameObject);
+
+        Assert.Equal(
+            [
+                "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable",
+                "a.Start", "b.Start",
+                "a.FixedUpdate", "b.FixedUpdate",
+                "a.Update", "b.Update",
+                "a.LateUpdate", "b.LateUpdate",
+                "a.OnDisable", "b.OnDisable", "a.OnDestroy", "b.OnDestroy",
+            ],
+            log);
+    }
+
+    [Fact]
+    public void A_scene_wakes_only_after_all_its_objects_exist()
+    {
+        var world = new World();
+        GameObject? seenPeer = null;
+        world.Scenes.Register(0, "s", w =>
+        {
+            var first = w.CreateObject("First");
+            first.AddComponent(new PeerFinder { Found = o => seenPeer = o });
+            w.CreateObject("Second");
+        });
+
+        world.Scenes.LoadNow(0);
+
+        Assert.NotNull(seenPeer);
+        Assert.Equal("Second", seenPeer!.Name);
+    }
+
+    private sealed class PeerFinder : Behaviour
+    {
+        public Action<GameObject?> Found { get; init; } = _ => { };
+
+        protected override void Awake() => Found(World.Find("Second"));
+    }
+
+    [Fact]
+    public void Inactive_objects_wake_when_first_activated_and_disable_with_their_parent()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var parent = world.CreateObject("parent");
+        var child = world.CreateObject("child", parent.Transform);
+        child.SetActive(false);
+        Add(child, log, "c");
+        Assert.Empty(log);
+
+        child.SetActive(true);
+        world.RunFrame(0.01);
+        parent.SetActive(false);
+        world.RunFrame(0.01);
+
+        Assert.Equal(["c.Awake", "c.OnEnable", "c.Start", "c.Update", "c.LateUpdate", "c.OnDisable"], log);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_waits_for_its_start_and_skips_steps()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var recorder = new Recorder { Events = log, Label = "r", Enabled = false };
+        world.CreateObject("o").AddComponent(recorder);
+        world.RunFrame(0.02);
+        Assert.Equal(["r.Awake"], log);
+
+        recorder.Enabled = true;
+        world.RunFrame(0.0);
+
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], log);
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame()
+    {
+        var world = new World();
+        var victim = world.CreateObject("victim");
+        var destroyer = world.CreateObject("destroyer");
+        destroyer.AddComponent(new Action1 { Run = w => w.Destroy(victim) });
+        var log = new List<string>();
+        Add(victim, log, "v");
+
+        world.RunFrame(0.0);
+
+        Assert.Contains("v.Update", log);
+        Assert.True(victim.IsDestroyed);
+        Assert.Null(world.Find("victim"));
+    }
+
+    private sealed class Action1 : Behaviour
+    {
+        public Action<World> Run { get; init; } = _ => { };
+
+        protected override void Update() => Run(World);
+    }
+}

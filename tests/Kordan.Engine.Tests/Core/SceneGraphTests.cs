@@ -1,0 +1,100 @@
+using System.Numerics;
+using Kordan.Engine.Rendering;
+
+namespace Kordan.Engine.Tests.Core;
+
+public sealed class SceneGraphTests
+{
+    private sealed class Holder : Behaviour
+    {
+        public GameObject? Child;
+        public Transform? Outside;
+        public List<MeshRenderer> Renderers = [];
+        public int[] Numbers = [1, 2];
+        public int Awakened;
+
+        protected override void Awake() => Awakened++;
+    }
+
+    [Fact]
+    public void Copies_point_into_themselves_and_own_their_lists()
+    {
+        var world = new World();
+        var outside = world.CreateObject("Outside");
+        var template = GameObject.CreateTemplate("Coin");
+        var child = GameObject.CreateTemplate("Mesh", template);
+        var renderer = child.AddComponent<MeshRenderer>();
+        var holder = template.AddComponent<Holder>();
+        holder.Child = child;
+        holder.Outside = outside.Transform;
+        holder.Renderers.Add(renderer);
+        Assert.Equal(0, holder.Awakened);
+
+        var copy = world.Instantiate(template);
+        var copied = copy.RequireComponent<Holder>();
+        copied.Numbers[0] = 9;
+
+        Assert.Equal("Coin(Clone)", copy.Name);
+        Assert.Equal("Mesh", copied.Child!.Name);
+        Assert.Same(copy.Transform.Find("Mesh")!.GameObject, copied.Child);
+        Assert.Same(outside.Transform, copied.Outside);
+        Assert.Same(copied.Child.GetComponent<MeshRenderer>(), copied.Renderers[0]);
+        Assert.Equal(1, holder.Numbers[0]);
+        Assert.Equal(1, copied.Awakened);
+        Assert.True(template.IsTemplate);
+    }
+
+    [Fact]
+    public void Find_by_name_and_path_sees_only_active_objects()
+    {
+        var world = new World();
+        var player = world.CreateObject("Player");
+        var rotation = world.CreateObject("PlayerRotation", player.Transform);
+        world.CreateObject("PlayerMesh", rotation.Transform);
+
+        Assert.NotNull(world.Find("Player/PlayerRotation/PlayerMesh"));
+        Assert.NotNull(player.Transform.Find("PlayerRotation/PlayerMesh"));
+        rotation.SetActive(false);
+        Assert.Null(world.Find("PlayerMesh"));
+        Assert.Null(world.Find("Player/PlayerRotation/PlayerMesh"));
+        Assert.NotNull(player.Transform.Find("PlayerRotation/PlayerMesh"));
+        Assert.NotNull(world.FindIncludingInactive("PlayerMesh"));
+    }
+
+    [Fact]
+    public void World_placement_composes_parents_and_survives_reparenting()
+    {
+        var world = new World();
+        var parent = world.CreateObject("p");
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        parent.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        var child = world.CreateObject("c", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+
+        AssertNear(new Vector3(15f, 0f, 0f), child.Transform.Position);
+        AssertNear(new Vector3(1f, 0f, 0f), child.Transform.Forward);
+
+        child.Transform.SetParent(null);
+        AssertNear(new Vector3(15f, 0f, 0f), child.Transform.Position);
+        Assert.Contains(child, world.Roots);
+        Assert.Equal(90f, child.Transform.EulerAngles.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(0f, 270f, 0f)]
+    [InlineData(350f, 10f, 5f)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var euler = MathUtil.ToEuler(MathUtil.FromEuler(x, y, z));
+        Assert.Equal(x, euler.X, 2);
+        Assert.Equal(y, euler.Y, 2);
+        Assert.Equal(z, euler.Z, 2);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
