@@ -151,6 +151,11 @@ internal sealed class Lifecycle
                 {
                     component.OnHierarchyActiveChanged(active);
                 }
+                else if (!_deferredWake.Contains(component))
+                {
+                    // Told once the build is done, like newly attached components.
+                    _deferredWake.Add(component);
+                }
 
                 continue;
             }

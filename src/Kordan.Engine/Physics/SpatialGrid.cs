@@ -1,0 +1,260 @@
+namespace Kordan.Engine.Physics;
+
+/// <summary>
+/// Uniform hash grid over X and Z (the path is long and flat, so height is not split). A collider
+/// is listed in every cell its bounds cover; one covering too many cells goes to a short list
+/// that every query checks instead. Emptied cells are recycled, so a path that keeps moving
+/// forward does not keep allocating.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    public const float CellSize = 32f;
+
+    // Above this many cells a collider is cheaper to test on every query than to list everywhere.
+    private const int OversizeCells = 64;
+
+    // Cell indices are clamped so far-flung or huge coordinates cannot overflow the key.
+    private const int MaxCell = 1 << 29;
+
+    // Bounds are padded when bucketed so rounding in the ray walk cannot skip a cell at an edge.
+    private const float Padding = 0.05f;
+
+    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly Stack<List<Collider>> _freeCells = new();
+    private readonly List<Collider> _oversize = [];
+    private long _stamp;
+    private bool _extentStale;
+    private int _minX;
+    private int _minZ;
+    private int _maxX = -1;
+    private int _maxZ = -1;
+
+    public List<Collider> Oversize => _oversize;
+
+    public int CellCount => _cells.Count;
+
+    public static int CellOf(double coordinate)
+    {
+        var cell = Math.Floor(coordinate / CellSize);
+        return double.IsNaN(cell) ? 0 : (int)Math.Clamp(cell, -MaxCell, MaxCell);
+    }
+
+    public static long KeyOf(int x, int z) => ((long)x << 32) | (uint)z;
+
+    public bool TryGetCell(int x, int z, out List<Collider> items) => _cells.TryGetValue(KeyOf(x, z), out items!);
+
+    /// <summary>A fresh mark for one query, so a collider listed in several cells is tested once.</summary>
+    public long NextStamp() => ++_stamp;
+
+    /// <summary>Every listed collider whose bounds meet <paramref name="area"/>, each once, in no particular order.</summary>
+    public void GatherCandidates(Bounds area, List<Collider> results)
+    {
+        results.Clear();
+        var stamp = NextStamp();
+        for (var i = 0; i < _oversize.Count; i++)
+        {
+            var collider = _oversize[i];
+            collider.QueryStamp = stamp;
+            if (collider.WorldBounds.Intersects(area))
+            {
+                results.Add(collider);
+            }
+        }
+
+        var min = area.Min;
+        var max = area.Max;
+        GetExtent(out var extentMinX, out var extentMinZ, out var extentMaxX, out var extentMaxZ);
+        if (!(min.X <= max.X && min.Z <= max.Z) || extentMaxX < extentMinX)
+        {
+            return;
+        }
+
+        var minX = Math.Max(CellOf(min.X), extentMinX);
+        var minZ = Math.Max(CellOf(min.Z), extentMinZ);
+        var maxX = Math.Min(CellOf(max.X), extentMaxX);
+        var maxZ = Math.Min(CellOf(max.Z), extentMaxZ);
+        for (var x = minX; x <= maxX; x++)
+        {
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                if (!_cells.TryGetValue(KeyOf(x, z), out var items))
+                {
+                    continue;
+                }
+
+                for (var i = 0; i < items.Count; i++)
+                {
+                    var collider = items[i];
+                    if (collider.QueryStamp == stamp)
+                    {
+                        continue;
+                    }
+
+                    collider.QueryStamp = stamp;
+                    if (collider.WorldBounds.Intersects(area))
+                    {
+                        results.Add(collider);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The occupied cell rectangle; empty (max below min) when no cell is occupied.</summary>
+    public void GetExtent(out int minX, out int minZ, out int maxX, out int maxZ)
+    {
+        if (_extentStale)
+        {
+            RecomputeExtent();
+        }
+
+        (minX, minZ, maxX, maxZ) = (_minX, _minZ, _maxX, _maxZ);
+    }
+
+    /// <summary>
+    /// Lists the collider where its current bounds say, moving it only if its cells changed.
+    /// False when its placement is not finite; it is then left out.
+    /// </summary>
+    public bool Place(Collider collider)
+    {
+        var bounds = collider.WorldBounds;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Z) || !float.IsFinite(max.X) || !float.IsFinite(max.Z))
+        {
+            // A broken placement can overlap nothing; keep it out until it is moved somewhere real.
+            Remove(collider);
+            return false;
+        }
+
+        var minX = CellOf(min.X - Padding);
+        var minZ = CellOf(min.Z - Padding);
+        var maxX = CellOf(max.X + Padding);
+        var maxZ = CellOf(max.Z + Padding);
+        var oversize = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1) > OversizeCells;
+        ref var slot = ref collider.Slot;
+        if (slot.InGrid && slot.Oversize == oversize
+            && (oversize || (slot.MinX == minX && slot.MinZ == minZ && slot.MaxX == maxX && slot.MaxZ == maxZ)))
+        {
+            return true;
+        }
+
+        Remove(collider);
+        slot.InGrid = true;
+        slot.Oversize = oversize;
+        if (oversize)
+        {
+            _oversize.Add(collider);
+            return true;
+        }
+
+        (slot.MinX, slot.MinZ, slot.MaxX, slot.MaxZ) = (minX, minZ, maxX, maxZ);
+        for (var x = minX; x <= maxX; x++)
+        {
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                AddToCell(x, z, collider);
+            }
+        }
+
+        return true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        ref var slot = ref collider.Slot;
+        if (!slot.InGrid)
+        {
+            return;
+        }
+
+        slot.InGrid = false;
+        if (slot.Oversize)
+        {
+            _oversize.Remove(collider);
+            return;
+        }
+
+        for (var x = slot.MinX; x <= slot.MaxX; x++)
+        {
+            for (var z = slot.MinZ; z <= slot.MaxZ; z++)
+            {
+                RemoveFromCell(x, z, collider);
+            }
+        }
+    }
+
+    private void AddToCell(int x, int z, Collider collider)
+    {
+        var key = KeyOf(x, z);
+        if (!_cells.TryGetValue(key, out var items))
+        {
+            items = _freeCells.Count > 0 ? _freeCells.Pop() : [];
+            _cells.Add(key, items);
+            if (!_extentStale)
+            {
+                if (_maxX < _minX)
+                {
+                    (_minX, _minZ, _maxX, _maxZ) = (x, z, x, z);
+                }
+                else
+                {
+                    _minX = Math.Min(_minX, x);
+                    _minZ = Math.Min(_minZ, z);
+                    _maxX = Math.Max(_maxX, x);
+                    _maxZ = Math.Max(_maxZ, z);
+                }
+            }
+        }
+
+        items.Add(collider);
+    }
+
+    private void RemoveFromCell(int x, int z, Collider collider)
+    {
+        var key = KeyOf(x, z);
+        if (!_cells.TryGetValue(key, out var items))
+        {
+            return;
+        }
+
+        // Order inside a cell does not matter (results are ordered by distance, then sequence).
+        var index = items.IndexOf(collider);
+        if (index < 0)
+        {
+            return;
+        }
+
+        items[index] = items[^1];
+        items.RemoveAt(items.Count - 1);
+        if (items.Count == 0)
+        {
+            _cells.Remove(key);
+            _freeCells.Push(items);
+            _extentStale |= x == _minX || x == _maxX || z == _minZ || z == _maxZ;
+        }
+    }
+
+    private void RecomputeExtent()
+    {
+        _extentStale = false;
+        (_minX, _minZ, _maxX, _maxZ) = (0, 0, -1, -1);
+        var first = true;
+        foreach (var key in _cells.Keys)
+        {
+            var x = (int)(key >> 32);
+            var z = (int)key;
+            if (first)
+            {
+                (_minX, _minZ, _maxX, _maxZ) = (x, z, x, z);
+                first = false;
+                continue;
+            }
+
+            _minX = Math.Min(_minX, x);
+            _minZ = Math.Min(_minZ, z);
+            _maxX = Math.Max(_maxX, x);
+            _maxZ = Math.Max(_maxZ, z);
+        }
+    }
+}
