@@ -1,0 +1,168 @@
+using System.Globalization;
+using Kordan.Engine.Diagnostics;
+
+namespace Kordan.Engine.Storage;
+
+/// <summary>Loads and writes the prefs files in the data folder.</summary>
+/// <remarks>
+/// The folder holds <c>prefs.json</c>, its previous generation <c>prefs.json.bak</c>, and
+/// <c>prefs.json.tmp</c> while a write is under way. Files that cannot be used are moved aside as
+/// <c>*.corrupt-&lt;UTC time&gt;</c>, never deleted. Not thread-safe: the owner runs one write at a time.
+/// </remarks>
+internal sealed class PrefsDisk
+{
+    public const string FileName = "prefs.json";
+    public const string ResetNotice = "Your saved progress could not be read and was reset.";
+
+    private readonly string _folder;
+    private readonly string _current;
+    private readonly string _backup;
+    private readonly string _temporary;
+    private readonly Log _log;
+
+    // Unusable files that could not be moved aside yet; a write must not rotate them away.
+    private readonly List<string> _toSetAside = [];
+
+    public PrefsDisk(string folder, Log log)
+    {
+        _folder = Path.GetFullPath(folder);
+        _current = Path.Combine(_folder, FileName);
+        _backup = _current + ".bak";
+        _temporary = _current + ".tmp";
+        _log = log;
+    }
+
+    public string CurrentPath => _current;
+
+    public PrefsLoadResult Load()
+    {
+        try
+        {
+            Directory.CreateDirectory(_folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"prefs: could not create {_folder}: {e.Message}");
+        }
+
+        if (File.Exists(_temporary))
+        {
+            _log.Info($"prefs: ignoring {Path.GetFileName(_temporary)} left by an interrupted save");
+        }
+
+        var unusable = false;
+        var current = TryRead(_current, ref unusable);
+        var backup = TryRead(_backup, ref unusable);
+        var generation = Math.Max(current?.Save ?? 0, backup?.Save ?? 0);
+
+        // The newest readable generation wins; on a tie prefs.json, which is the later write.
+        var (chosen, path) = backup is not null && (current is null || backup.Save > current.Save)
+            ? (backup, _backup)
+            : (current, _current);
+        if (chosen is null)
+        {
+            if (unusable)
+            {
+                _log.Warning("prefs: no saved file could be used; starting from defaults");
+            }
+
+            return new PrefsLoadResult(new PrefsContent(), generation, unusable ? ResetNotice : null);
+        }
+
+        var name = Path.GetFileName(path);
+        _log.Info($"prefs: loaded {name} (save {chosen.Save})");
+        if (!chosen.HasChecksum)
+        {
+            _log.Warning($"prefs: {name} has no checksum (edited by hand?); using it as it is");
+        }
+
+        foreach (var problem in chosen.Problems)
+        {
+            _log.Warning($"prefs: {name}: {problem}");
+        }
+
+        return new PrefsLoadResult(chosen.Content, generation, null);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="bytes"/> the current generation. prefs.json is renamed to .bak before the
+    /// synced temporary file is renamed into its place, so at every instant one complete generation no
+    /// older than the last finished write is on disk. Throws IOException or UnauthorizedAccessException.
+    /// </summary>
+    public void Commit(byte[] bytes)
+    {
+        Directory.CreateDirectory(_folder);
+        while (_toSetAside.Count > 0)
+        {
+            var path = _toSetAside[0];
+            if (File.Exists(path))
+            {
+                _log.Info($"prefs: moved the unusable {Path.GetFileName(path)} aside as {Path.GetFileName(MoveAside(path))}");
+            }
+
+            _toSetAside.RemoveAt(0);
+        }
+
+        using (var stream = new FileStream(_temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (File.Exists(_current))
+        {
+            File.Move(_current, _backup, overwrite: true);
+        }
+
+        File.Move(_temporary, _current, overwrite: true);
+        FolderSync.Sync(_folder);
+    }
+
+    private PrefsDocument? TryRead(string path, ref bool unusable)
+    {
+        var name = Path.GetFileName(path);
+        string reason;
+        try
+        {
+            return PrefsFile.Read(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = "it could not be read: " + e.Message;
+        }
+        catch (InvalidDataException e)
+        {
+            reason = e.Message;
+        }
+
+        unusable = true;
+        try
+        {
+            _log.Warning($"prefs: {name} cannot be used ({reason}); it is kept, unchanged, as {Path.GetFileName(MoveAside(path))}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"prefs: {name} cannot be used ({reason}) and could not be moved aside ({e.Message}); the next save moves it first");
+            _toSetAside.Add(path);
+        }
+
+        return null;
+    }
+
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{path}.corrupt-{stamp}-{n}";
+        }
+
+        File.Move(path, target);
+        return target;
+    }
+}
