@@ -45,7 +45,14 @@ public sealed class RandomGenerator
     }
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + ((max - min) * Value);
+    public float Range(float min, float max)
+    {
+        var t = Value;
+        // Weighting the ends (rather than min + span * t) hits both exactly and cannot overflow on wide spans.
+        var value = (min * (1f - t)) + (max * t);
+        // Rounding in between can still step a hair outside.
+        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
+    }
 
     public uint NextUInt()
     {

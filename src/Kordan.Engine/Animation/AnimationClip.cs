@@ -1,0 +1,39 @@
+namespace Kordan.Engine.Animation;
+
+/// <summary>A named, keyframed animation of transforms under a <see cref="ClipPlayer"/>; a definition shared by every player.</summary>
+public sealed class AnimationClip
+{
+    private readonly List<ClipCurve> _curves = [];
+
+    public AnimationClip(string name, float length, WrapMode wrapMode = WrapMode.Once)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!(length > 0f) || float.IsInfinity(length))
+        {
+            throw new ArgumentOutOfRangeException(nameof(length), length, $"Clip '{name}' needs a length above 0 seconds.");
+        }
+
+        Name = name;
+        Length = length;
+        WrapMode = wrapMode;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Seconds.</summary>
+    public float Length { get; }
+
+    public WrapMode WrapMode { get; }
+
+    public IReadOnlyList<ClipCurve> Curves => _curves;
+
+    internal List<ClipCurve> CurveList => _curves;
+
+    /// <summary>Adds a curve and returns the clip, so a clip reads as one expression.</summary>
+    public AnimationClip AddCurve(string path, ClipProperty property, params Keyframe[] keys)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        _curves.Add(new ClipCurve(path, property, [.. keys]));
+        return this;
+    }
+}

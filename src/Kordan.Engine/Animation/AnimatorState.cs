@@ -1,0 +1,52 @@
+namespace Kordan.Engine.Animation;
+
+/// <summary>A state of an animator layer: an optional clip to show, a playback speed, and its outgoing transitions.</summary>
+public sealed class AnimatorState
+{
+    private readonly List<AnimatorTransition> _transitions = [];
+
+    internal AnimatorState(AnimatorLayer layer, string name, string? clip, float length, float speed)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!(length > 0f) || float.IsInfinity(length))
+        {
+            throw new ArgumentOutOfRangeException(nameof(length), length, $"State '{name}' needs a length above 0 seconds.");
+        }
+
+        if (!(speed >= 0f) || float.IsInfinity(speed))
+        {
+            throw new ArgumentOutOfRangeException(nameof(speed), speed, $"State '{name}' needs a finite speed, 0 or more.");
+        }
+
+        Layer = layer;
+        Name = name;
+        FullName = layer.Name + "." + name;
+        Clip = clip;
+        Length = length;
+        Speed = speed;
+    }
+
+    public AnimatorLayer Layer { get; }
+
+    /// <summary>"Run".</summary>
+    public string Name { get; }
+
+    /// <summary>"Base.Run".</summary>
+    public string FullName { get; }
+
+    /// <summary>Clip shown on a sibling <see cref="ClipPlayer"/> while in this state, if any.</summary>
+    public string? Clip { get; }
+
+    /// <summary>Seconds of one run through the state when the clip player has no clip for it.</summary>
+    public float Length { get; }
+
+    /// <summary>Multiplies the state's time (and its clip's playback).</summary>
+    public float Speed { get; }
+
+    /// <summary>Outgoing transitions, checked in the order they were added.</summary>
+    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+
+    internal List<AnimatorTransition> TransitionList => _transitions;
+
+    public override string ToString() => FullName;
+}

@@ -1,0 +1,331 @@
+namespace Kordan.Engine.Animation;
+
+/// <summary>
+/// Plays named clips on the transforms under its object: play, cross-fade, queue, per-clip speed and
+/// weight. Clips advance and their blended pose is written in Update (by the <see cref="Animator"/>
+/// instead, when one on the same object drives this player). Transforms no playing clip drives are left alone.
+/// </summary>
+/// <remarks>
+/// Where the weights of the playing clips add up to less than 1, the rest of the pose is the transform's own
+/// value from when clips took it over, so a cross-fade from no clip starts from whatever pose the object was
+/// in. Above 1 the weights are normalised.
+/// </remarks>
+public sealed class ClipPlayer : Behaviour
+{
+    private Dictionary<string, ClipState> _byName = new(StringComparer.Ordinal);
+    private List<ClipState> _states = [];
+    private List<ClipState> _queue = [];
+    private HashSet<string>? _warned;
+    private PoseMixer _pose = new();
+    private ClipState? _lead;
+    private bool _bindingsStale = true;
+
+    /// <summary>The clips this player holds.</summary>
+    public IReadOnlyList<ClipState> States => _states;
+
+    /// <summary>Set while an <see cref="Animator"/> advances this player, so it does not advance itself.</summary>
+    internal bool IsDriven { get; set; }
+
+    /// <summary>The playback state of a clip; throws for a clip the player does not hold.</summary>
+    public ClipState this[string name] =>
+        _byName.TryGetValue(name, out var state) ? state : throw new KeyNotFoundException($"'{Name}' has no clip '{name}'.");
+
+    /// <summary>Adds a clip, or replaces the one with the same name.</summary>
+    public void AddClip(AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var state = new ClipState(clip);
+        if (_byName.TryGetValue(clip.Name, out var old))
+        {
+            _states[_states.IndexOf(old)] = state;
+            _queue.Remove(old);
+            if (_lead == old)
+            {
+                _lead = null;
+            }
+        }
+        else
+        {
+            _states.Add(state);
+        }
+
+        _byName[clip.Name] = state;
+        _bindingsStale = true;
+    }
+
+    public bool HasClip(string name) => _byName.ContainsKey(name);
+
+    public AnimationClip? GetClip(string name) => _byName.TryGetValue(name, out var state) ? state.Clip : null;
+
+    /// <summary>Stops every other clip and plays this one from its start at full weight.</summary>
+    public void Play(string name)
+    {
+        if (Find(name) is not { } target)
+        {
+            return;
+        }
+
+        PrepareCommand();
+        PlayFromStart(target);
+    }
+
+    /// <summary>
+    /// Fades this clip in to full weight and every other playing clip out over <paramref name="fadeLength"/>
+    /// seconds; the others stop when faded out. A clip that was not playing starts from its current time
+    /// (the start, unless set); one already playing carries on.
+    /// </summary>
+    public void CrossFade(string name, float fadeLength = 0.3f)
+    {
+        if (Find(name) is not { } target)
+        {
+            return;
+        }
+
+        PrepareCommand();
+        foreach (var state in _states)
+        {
+            if (state == target || !state.Enabled)
+            {
+                continue;
+            }
+
+            state.FadeTowards(0f, fadeLength, stopWhenFaded: true);
+            if (fadeLength <= 0f)
+            {
+                state.Halt();
+            }
+        }
+
+        target.Enabled = true;
+        target.FadeTowards(1f, fadeLength, stopWhenFaded: false);
+        _lead = target;
+    }
+
+    /// <summary>
+    /// Plays the clip (from its start, as <see cref="Play"/>) once the clip played last ends; if that one
+    /// loops, at the end of its current cycle. With nothing playing it plays at once. Queued clips play in order.
+    /// </summary>
+    public void PlayQueued(string name)
+    {
+        if (Find(name) is not { } target)
+        {
+            return;
+        }
+
+        if (_lead is not { Enabled: true } && _queue.Count == 0)
+        {
+            Play(name);
+            return;
+        }
+
+        _queue.Add(target);
+    }
+
+    /// <summary>Stops and rewinds every clip and drops the queue; the pose stays as it is.</summary>
+    public void Stop()
+    {
+        foreach (var state in _states)
+        {
+            state.Halt();
+        }
+
+        _queue.Clear();
+        _lead = null;
+    }
+
+    /// <summary>Stops and rewinds one clip.</summary>
+    public void Stop(string name)
+    {
+        if (_byName.TryGetValue(name, out var state))
+        {
+            state.Halt();
+        }
+    }
+
+    public void Rewind(string name)
+    {
+        if (_byName.TryGetValue(name, out var state))
+        {
+            state.Time = 0f;
+        }
+    }
+
+    public bool IsPlaying(string name) => _byName.TryGetValue(name, out var state) && state.Enabled;
+
+    /// <summary>Whether any clip is playing.</summary>
+    public bool IsPlaying()
+    {
+        foreach (var state in _states)
+        {
+            if (state.Enabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    protected override void Update()
+    {
+        if (!IsDriven)
+        {
+            Advance(World.Time.DeltaTime);
+        }
+    }
+
+    /// <summary>Moves every playing clip on by <paramref name="deltaTime"/> seconds and writes the blended pose.</summary>
+    internal void Advance(float deltaTime)
+    {
+        foreach (var state in _states)
+        {
+            // A curve added to a clip after binding needs its object found too.
+            _bindingsStale |= state.Channels.Length != state.Clip.CurveList.Count;
+        }
+
+        if (_bindingsStale)
+        {
+            _pose.Bind(this, _states);
+            _bindingsStale = false;
+        }
+
+        var anyPlaying = false;
+        foreach (var state in _states)
+        {
+            if (state.Enabled)
+            {
+                StepTime(state, deltaTime);
+                anyPlaying = true;
+            }
+        }
+
+        if (!anyPlaying)
+        {
+            _pose.Release();
+            return;
+        }
+
+        _pose.Write(_states);
+
+        // Once clips have shown their last pose; now they stop.
+        foreach (var state in _states)
+        {
+            if (state.Enabled && state.ReachedEnd && state.Clip.WrapMode == WrapMode.Once)
+            {
+                state.Halt();
+            }
+        }
+
+        if (_queue.Count > 0 && (_lead is not { Enabled: true } || _lead.ReachedEnd))
+        {
+            var next = _queue[0];
+            _queue.RemoveAt(0);
+            PlayFromStart(next);
+        }
+    }
+
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        // The fields still point at the original's collections; a copy plays on its own.
+        var byName = new Dictionary<string, ClipState>(StringComparer.Ordinal);
+        var states = new List<ClipState>(_states.Count);
+        foreach (var state in _states)
+        {
+            var copy = state.Copy();
+            states.Add(copy);
+            byName[copy.Name] = copy;
+        }
+
+        var queue = new List<ClipState>(_queue.Count);
+        foreach (var queued in _queue)
+        {
+            queue.Add(byName[queued.Name]);
+        }
+
+        _lead = _lead is null ? null : byName[_lead.Name];
+        _byName = byName;
+        _states = states;
+        _queue = queue;
+        _warned = null;
+        _pose = new PoseMixer();
+        _bindingsStale = true;
+        IsDriven = false;
+    }
+
+    /// <summary>Reports a missing clip (or, with a path, a missing object) once; game code may ask every frame.</summary>
+    internal void Warn(string key, string? missingPath)
+    {
+        _warned ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_warned.Add(key) && GameObject.World is { } world)
+        {
+            world.Log.Warning(missingPath is null
+                ? $"'{Name}' has no clip '{key}' to play."
+                : $"'{Name}': clip curve '{key}' finds no object at '{missingPath}'.");
+        }
+    }
+
+    private void PlayFromStart(ClipState target)
+    {
+        foreach (var state in _states)
+        {
+            state.Halt();
+        }
+
+        target.Enabled = true;
+        target.Weight = 1f;
+        _lead = target;
+    }
+
+    private ClipState? Find(string name)
+    {
+        if (_byName.TryGetValue(name, out var state))
+        {
+            return state;
+        }
+
+        Warn(name, null);
+        return null;
+    }
+
+    /// <summary>A new command supersedes the queue; curves that found no object get another try.</summary>
+    private void PrepareCommand()
+    {
+        _queue.Clear();
+        if (_pose.HasUnresolved)
+        {
+            _bindingsStale = true;
+        }
+    }
+
+    private static void StepTime(ClipState state, float deltaTime)
+    {
+        var length = state.Length;
+        var time = state.Time + (deltaTime * state.Speed);
+        state.ReachedEnd = false;
+        if (state.Clip.WrapMode == WrapMode.Loop)
+        {
+            if (time >= length || time < 0f)
+            {
+                time %= length;
+                if (time < 0f)
+                {
+                    time += length;
+                }
+
+                state.ReachedEnd = true;
+            }
+        }
+        else if (time >= length || time < 0f)
+        {
+            time = time < 0f ? 0f : length;
+            state.ReachedEnd = true;
+        }
+
+        state.Time = time;
+        if (state.AdvanceFade(deltaTime))
+        {
+            state.Halt();
+        }
+    }
+}

@@ -1,0 +1,114 @@
+namespace Kordan.Engine.Animation;
+
+/// <summary>One clip's playback inside a <see cref="ClipPlayer"/>: time, speed, weight and whether it plays.</summary>
+public sealed class ClipState
+{
+    private float _weight;
+    private float _fadeFrom;
+    private float _fadeTo;
+    private float _fadeLength;
+    private float _fadeElapsed;
+
+    internal ClipState(AnimationClip clip) => Clip = clip;
+
+    public AnimationClip Clip { get; }
+
+    public string Name => Clip.Name;
+
+    /// <summary>Seconds.</summary>
+    public float Length => Clip.Length;
+
+    /// <summary>Playback rate; 1 is the clip's own pace, 0 holds the pose.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Seconds into the clip; a looping clip's time stays within one cycle.</summary>
+    public float Time { get; set; }
+
+    /// <summary>Time as a fraction of the length.</summary>
+    public float NormalizedTime
+    {
+        get => Time / Length;
+        set => Time = value * Length;
+    }
+
+    /// <summary>Playing. A playing clip with weight 0 advances but shapes no pose.</summary>
+    public bool Enabled { get; set; }
+
+    /// <summary>Share of the pose, 0..1. Setting it ends a fade in progress.</summary>
+    public float Weight
+    {
+        get => _weight;
+        set
+        {
+            _weight = value;
+            Fading = false;
+        }
+    }
+
+    internal bool Fading { get; private set; }
+
+    internal bool StopWhenFaded { get; private set; }
+
+    /// <summary>The clip reached its end during the latest step (a looping clip: wrapped into a new cycle).</summary>
+    internal bool ReachedEnd { get; set; }
+
+    /// <summary>Channel index per curve of the clip, -1 for a curve whose object was not found.</summary>
+    internal int[] Channels { get; set; } = [];
+
+    internal void FadeTowards(float target, float length, bool stopWhenFaded)
+    {
+        if (length <= 0f)
+        {
+            _weight = target;
+            Fading = false;
+            StopWhenFaded = false;
+            return;
+        }
+
+        _fadeFrom = _weight;
+        _fadeTo = target;
+        _fadeLength = length;
+        _fadeElapsed = 0f;
+        Fading = true;
+        StopWhenFaded = stopWhenFaded;
+    }
+
+    /// <summary>Moves a fade on; true when the fade ended with the clip to be stopped.</summary>
+    internal bool AdvanceFade(float deltaTime)
+    {
+        if (!Fading)
+        {
+            return false;
+        }
+
+        _fadeElapsed += deltaTime;
+        var t = _fadeElapsed / _fadeLength;
+        // Sums of float frame times land a hair short of round fade lengths.
+        if (t < 1f - 1e-5f)
+        {
+            _weight = (_fadeFrom * (1f - t)) + (_fadeTo * t);
+            return false;
+        }
+
+        _weight = _fadeTo;
+        Fading = false;
+        return StopWhenFaded;
+    }
+
+    /// <summary>Stops playing and rewinds.</summary>
+    internal void Halt()
+    {
+        Enabled = false;
+        Time = 0f;
+        _weight = 0f;
+        Fading = false;
+        StopWhenFaded = false;
+    }
+
+    internal ClipState Copy()
+    {
+        var copy = (ClipState)MemberwiseClone();
+        copy.Channels = [];
+        return copy;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Kordan.Engine.Animation;
+
+/// <summary>
+/// The transforms a <see cref="ClipPlayer"/>'s curves drive, resolved once, and the weighted blend of the
+/// playing clips written to them. Arrays are made when binding, so a step allocates nothing.
+/// </summary>
+internal sealed class PoseMixer
+{
+    private ClipChannel[] _channels = [];
+
+    /// <summary>Some curve's path found no object at the last binding.</summary>
+    public bool HasUnresolved { get; private set; }
+
+    /// <summary>Resolves every curve's path to a transform once, sharing a channel per transform and property.</summary>
+    public void Bind(ClipPlayer player, List<ClipState> states)
+    {
+        var channels = new List<ClipChannel>();
+        HasUnresolved = false;
+        foreach (var state in states)
+        {
+            var curves = state.Clip.CurveList;
+            var map = new int[curves.Count];
+            for (var c = 0; c < curves.Count; c++)
+            {
+                var curve = curves[c];
+                var target = curve.Path.Length == 0 ? player.Transform : player.Transform.Find(curve.Path);
+                if (target is null)
+                {
+                    map[c] = -1;
+                    HasUnresolved = true;
+                    player.Warn(state.Name + "/" + curve.Path, curve.Path);
+                    continue;
+                }
+
+                map[c] = channels.FindIndex(ch => ch.Target == target && ch.Property == curve.Property);
+                if (map[c] < 0)
+                {
+                    map[c] = channels.Count;
+                    channels.Add(new ClipChannel { Target = target, Property = curve.Property });
+                }
+            }
+
+            state.Channels = map;
+        }
+
+        _channels = [.. channels];
+    }
+
+    /// <summary>Blends the playing clips at their current times and writes the result.</summary>
+    public void Write(List<ClipState> states)
+    {
+        var channels = _channels;
+        for (var i = 0; i < channels.Length; i++)
+        {
+            ref var channel = ref channels[i];
+            channel.Weight = 0f;
+            channel.Sum = Vector3.Zero;
+            channel.RotationSum = default;
+        }
+
+        foreach (var state in states)
+        {
+            var weight = state.Weight;
+            if (!state.Enabled || !(weight > 0f))
+            {
+                continue;
+            }
+
+            var curves = state.Clip.CurveList;
+            var map = state.Channels;
+            for (var c = 0; c < map.Length; c++)
+            {
+                if (map[c] < 0)
+                {
+                    continue;
+                }
+
+                ref var channel = ref channels[map[c]];
+                var value = curves[c].Sample(state.Time);
+                if (channel.Property == ClipProperty.LocalEulerAngles)
+                {
+                    var rotation = MathUtil.FromEuler(value);
+                    if (channel.Weight == 0f)
+                    {
+                        channel.Reference = rotation;
+                    }
+                    else if (Quaternion.Dot(rotation, channel.Reference) < 0f)
+                    {
+                        // q and -q are the same rotation; add them on the same side or they cancel out.
+                        rotation = -rotation;
+                    }
+
+                    channel.RotationSum += rotation * weight;
+                }
+                else
+                {
+                    channel.Sum += value * weight;
+                }
+
+                channel.Weight += weight;
+            }
+        }
+
+        for (var i = 0; i < channels.Length; i++)
+        {
+            ref var channel = ref channels[i];
+            if (channel.Weight > 0f && !channel.Target.IsDestroyed)
+            {
+                WriteChannel(ref channel);
+            }
+            else
+            {
+                channel.Animated = false;
+            }
+        }
+    }
+
+    /// <summary>No clip plays: the transforms are the game's again, and their rest values are taken anew.</summary>
+    public void Release()
+    {
+        for (var i = 0; i < _channels.Length; i++)
+        {
+            _channels[i].Animated = false;
+        }
+    }
+
+    private static void WriteChannel(ref ClipChannel channel)
+    {
+        var transform = channel.Target;
+        var weight = channel.Weight;
+        var isPosition = channel.Property == ClipProperty.LocalPosition;
+        if (!channel.Animated)
+        {
+            channel.Animated = true;
+            channel.Rest = isPosition ? transform.LocalPosition : transform.LocalScale;
+            channel.RestRotation = transform.LocalRotation;
+        }
+
+        if (channel.Property == ClipProperty.LocalEulerAngles)
+        {
+            var rotation = Quaternion.Normalize(channel.RotationSum);
+            transform.LocalRotation = weight >= 1f ? rotation : Quaternion.Slerp(channel.RestRotation, rotation, weight);
+            return;
+        }
+
+        var value = weight >= 1f ? channel.Sum / weight : (channel.Rest * (1f - weight)) + channel.Sum;
+        if (isPosition)
+        {
+            transform.LocalPosition = value;
+        }
+        else
+        {
+            transform.LocalScale = value;
+        }
+    }
+}
