@@ -1,0 +1,45 @@
+namespace Kordan.Desktop.Cli;
+
+/// <summary>What --help prints.</summary>
+public static class Usage
+{
+    public const string Text = """
+        Kordan Run: a lane runner.
+
+        Usage: Kordan.Desktop [options]
+
+          --headless          run without a window on a virtual clock (1/60 s a frame, or 1/fps);
+                              needs --frames or an --input script that ends
+          --fps N             frames per second, 1 to 1000 (in the window: the target rate)
+          --frames N          stop after exactly N frames (N >= 1)
+          --seed S            seed the game's random generator (default: from the clock)
+          --data-dir DIR      where prefs and kordan.log live (default: KORDAN_DATA_DIR, else
+                              KordanRun in the user's local application data)
+          --now DATETIME      local date and time at start, as YYYY-MM-DDTHH:MM:SS
+          --offline           run as if the network were unreachable
+          --input FILE        play scripted input from FILE (see below)
+          --report FILE       write a JSON summary of the run to FILE
+          --screenshot FILE   window only: save the last frame to FILE as PNG
+          --width W           window width in pixels (default 540)
+          --height H          window height in pixels (default 960)
+          --help              show this text
+          --version           show the version
+
+        Input scripts: one event a line, "#" starts a comment. Frames count from 0, the first frame
+        run; an event at frame N happens just before frame N runs, so "N end" (like --frames N)
+        runs exactly N frames. FRAME is a number or +N (N after the previous line's frame).
+          FRAME tap NAME                  click the button or object named NAME
+          FRAME swipe up|down|left|right  drag from the screen centre over four frames
+          FRAME key NAME                  press and release a key (W, Left, Space, Escape, ...)
+          FRAME back                      the back key
+          FRAME pointer down|up|move X Y  the pointer in pixels, origin bottom-left
+          FRAME focus lost|gained         the window loses or regains focus
+          FRAME end                       stop the run before frame FRAME
+          wait FIELD VALUE [MAXFRAMES]    hold the script until the report's game.FIELD reads
+                                          VALUE (at most MAXFRAMES frames, default 36000);
+                                          +N then counts from the next frame
+
+        Exit codes: 0 done, 1 the window or report failed, 2 bad command line or input script,
+        3 a scripted wait ran out.
+        """;
+}

@@ -1,0 +1,122 @@
+using System.Text.Json;
+
+namespace Kordan.Desktop.Tests.Cli;
+
+[Collection(ProgramRuns.Name)]
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"kordan-cli-{Guid.NewGuid():N}");
+    private readonly StringWriter _stdout = new();
+    private readonly StringWriter _stderr = new();
+
+    public ProgramTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        Directory.Delete(_folder, true);
+    }
+
+    private string InFolder(string name) => Path.Combine(_folder, name);
+
+    private int Run(params string[] args) => Program.Run(args, _stdout, _stderr);
+
+    private string Script(string text)
+    {
+        var path = InFolder("run.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void A_headless_run_of_600_frames_reports_ten_seconds_and_500_physics_steps()
+    {
+        var report = InFolder("report.json");
+
+        var exitCode = Run("--headless", "--frames", "600", "--seed", "7", "--data-dir", InFolder("data"), "--now", "2026-03-01T08:30:00", "--report", report);
+
+        Assert.True(exitCode == 0, _stderr.ToString());
+        var json = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(600, json.GetProperty("frames").GetInt32());
+        Assert.Equal(10.0, json.GetProperty("simulatedSeconds").GetDouble(), 1e-6);
+        Assert.Equal(500, json.GetProperty("physicsSteps").GetInt64());
+        Assert.True(json.GetProperty("wallSeconds").GetDouble() >= 0);
+        Assert.Equal(JsonValueKind.Array, json.GetProperty("warnings").ValueKind);
+        Assert.Equal(JsonValueKind.Object, json.GetProperty("game").ValueKind);
+        Assert.Contains("seed 7", File.ReadAllText(InFolder("data/kordan.log")));
+    }
+
+    [Fact]
+    public void A_script_end_stops_a_headless_run_without_a_frame_limit()
+    {
+        var report = InFolder("report.json");
+
+        var exitCode = Run("--headless", "--fps", "30", "--data-dir", InFolder("data"), "--input", Script("# idle\n+45 end\n"), "--report", report);
+
+        Assert.True(exitCode == 0, _stderr.ToString());
+        var json = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(45, json.GetProperty("frames").GetInt32());
+        Assert.Equal(1.5, json.GetProperty("simulatedSeconds").GetDouble(), 1e-6);
+    }
+
+    [Fact]
+    public void A_wait_that_runs_out_exits_with_code_3_and_says_which_line()
+    {
+        var report = InFolder("report.json");
+
+        var exitCode = Run("--headless", "--frames", "100", "--data-dir", InFolder("data"), "--input", Script("2 key W\nwait noSuchField 1 10\n"), "--report", report);
+
+        Assert.Equal(3, exitCode);
+        Assert.Contains("run.txt line 2: game.noSuchField", _stderr.ToString());
+        var json = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(12, json.GetProperty("frames").GetInt32());
+        Assert.Contains(json.GetProperty("warnings").EnumerateArray(), w => w.GetString()!.Contains("run.txt line 2", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--headless --help")]
+    public void Help_prints_the_usage_and_succeeds(string args)
+    {
+        Assert.Equal(0, Run(args.Split(' ')));
+        Assert.Contains("Usage: Kordan.Desktop [options]", _stdout.ToString());
+        Assert.Contains("--screenshot FILE", _stdout.ToString());
+        Assert.Empty(_stderr.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_one_line_and_succeeds()
+    {
+        Assert.Equal(0, Run("--version"));
+        Assert.StartsWith("Kordan Run ", _stdout.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--headless --bogus", "--bogus")]
+    [InlineData("--headless", "--headless runs need --frames N or an --input script that ends")]
+    [InlineData("--headless --screenshot shot.png --frames 5", "--screenshot")]
+    [InlineData("--headless --frames 5 --report {missing}/report.json", "--report: the folder")]
+    [InlineData("--headless --input {missing}/run.txt", "run.txt: cannot read the input script: no such file")]
+    public void A_bad_command_line_exits_with_code_2_before_anything_runs(string args, string problem)
+    {
+        var missing = InFolder("missing");
+
+        var exitCode = Run(args.Replace("{missing}", missing, StringComparison.Ordinal).Split(' '));
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(problem, _stderr.ToString());
+        Assert.Empty(_stdout.ToString());
+    }
+
+    [Theory]
+    [InlineData("10 key W\n", "--headless runs need --frames N")]
+    [InlineData("10 key W\n+5 jump\n", "run.txt line 2: 'jump' is not a command")]
+    public void A_headless_script_must_end_and_parse(string script, string problem)
+    {
+        var exitCode = Run("--headless", "--data-dir", InFolder("data"), "--input", Script(script));
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(problem, _stderr.ToString());
+        Assert.False(Directory.Exists(InFolder("data")), "nothing may be written before the run starts");
+    }
+}
