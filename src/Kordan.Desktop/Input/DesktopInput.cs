@@ -1,0 +1,126 @@
+using System.Numerics;
+using Kordan.Desktop.Window;
+using Kordan.Engine;
+using Kordan.Engine.Input;
+using Raylib_cs;
+
+namespace Kordan.Desktop.Input;
+
+/// <summary>
+/// Feeds the mouse, keyboard, first gamepad and window focus into the world once per frame.
+/// The left button is the primary pointer, mapped into the game's picture with y up.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private const float StickThreshold = 0.5f;
+    private const int Pad = 0;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _sent = new bool[KeyCount];
+    private bool? _focused;
+
+    /// <summary>F3 went down this frame (the FPS display's toggle).</summary>
+    public bool FpsTogglePressed => _pressed[(int)Key.F3];
+
+    /// <summary>F11 went down this frame (borderless windowed on and off).</summary>
+    public bool FullscreenTogglePressed => _pressed[(int)Key.F11];
+
+    public void Feed(World world, in Letterbox letterbox)
+    {
+        Array.Clear(_down);
+        Array.Clear(_pressed);
+        if (!FeedFocus(world))
+        {
+            // The world released everything when focus went; keys come back as fresh presses.
+            Array.Clear(_sent);
+            return;
+        }
+
+        ReadKeyboard();
+        ReadGamepad();
+        var input = world.Input;
+        for (var i = 1; i < KeyCount; i++)
+        {
+            var key = (Key)i;
+            var held = _down[i];
+            if (_pressed[i] && !held)
+            {
+                // Pressed and released between two frames: still one press and one release.
+                input.SetKey(key, true);
+                input.SetKey(key, false);
+            }
+            else if (_pressed[i] && _sent[i])
+            {
+                // Released and pressed again between two frames.
+                input.SetKey(key, false);
+                input.SetKey(key, true);
+            }
+            else
+            {
+                input.SetKey(key, held);
+            }
+
+            _sent[i] = held;
+        }
+
+        var pointer = letterbox.WindowToRender(Raylib.GetMousePosition());
+        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+    }
+
+    /// <summary>Reports focus changes to the world; true while the window has focus.</summary>
+    private bool FeedFocus(World world)
+    {
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (_focused is { } before && before != focused)
+        {
+            world.NotifyApplicationPause(!focused);
+        }
+
+        // The first frame only records the state: a window that starts unfocused is not a focus loss.
+        _focused = focused;
+        return focused;
+    }
+
+    private void ReadKeyboard()
+    {
+        foreach (var (device, game) in KeyBindings.Keyboard)
+        {
+            _down[(int)game] |= Raylib.IsKeyDown(device);
+            _pressed[(int)game] |= Raylib.IsKeyPressed(device);
+        }
+
+        // raylib's key state only shows where a key ended the frame; its press queue also holds taps
+        // that went down and up in between.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            _pressed[(int)KeyBindings.ForKeyboard(code)] = true;
+        }
+
+        _pressed[(int)Key.None] = false;
+    }
+
+    private void ReadGamepad()
+    {
+        // Polled every frame: pads show up late on some systems, and they come and go.
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            return;
+        }
+
+        foreach (var (device, game) in KeyBindings.Gamepad)
+        {
+            _down[(int)game] |= Raylib.IsGamepadButtonDown(Pad, device);
+        }
+
+        var stick = new Vector2(
+            Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
+            Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        _down[(int)Key.Left] |= stick.X < -StickThreshold;
+        _down[(int)Key.Right] |= stick.X > StickThreshold;
+        _down[(int)Key.Up] |= stick.Y < -StickThreshold;
+        _down[(int)Key.Down] |= stick.Y > StickThreshold;
+    }
+}

@@ -1,0 +1,60 @@
+using Kordan.Engine.Input;
+using Raylib_cs;
+
+namespace Kordan.Desktop.Input;
+
+/// <summary>Which keyboard keys and gamepad buttons stand for which of the game's keys.</summary>
+internal static class KeyBindings
+{
+    public static readonly (KeyboardKey Device, Key Game)[] Keyboard =
+    [
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.F11, Key.F11),
+    ];
+
+    public static readonly (GamepadButton Device, Key Game)[] Gamepad =
+    [
+        (GamepadButton.LeftFaceUp, Key.Up),
+        (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left),
+        (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightFaceDown, Key.Space),
+        (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.MiddleRight, Key.P),
+    ];
+
+    /// <summary>The game's key for a raylib key code, or <see cref="Key.None"/>.</summary>
+    public static Key ForKeyboard(int keyCode)
+    {
+        foreach (var (device, game) in Keyboard)
+        {
+            if ((int)device == keyCode)
+            {
+                return game;
+            }
+        }
+
+        return Key.None;
+    }
+}

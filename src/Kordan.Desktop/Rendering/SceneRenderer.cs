@@ -1,0 +1,235 @@
+using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Kordan.Engine.Rendering.Camera;
+using EngineColor = Kordan.Engine.Color;
+
+namespace Kordan.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's meshes as the first active camera sees them, with the first light, the
+/// ambient colour and the fog. Opaque meshes go first, translucent ones after them, farthest first.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    // Back faces are culled; the Z mirror turns raylib's idea of front faces around (see Handedness).
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly MeshLibrary _meshes = new();
+    private readonly LitShader _shader = new();
+    private Material _material;
+    private readonly List<MeshDraw> _opaque = [];
+    private readonly List<MeshDraw> _unlit = [];
+    private readonly List<MeshDraw> _translucent = [];
+    private readonly FarthestFirst _farthestFirst = new();
+    private EngineCamera? _camera;
+    private Light? _light;
+    private ViewFrustum _frustum;
+    private int _cullFace;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Draws into the current render target, which is <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        _camera = null;
+        _light = null;
+        _opaque.Clear();
+        _unlit.Clear();
+        _translucent.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count && (_camera is null || _light is null); i++)
+        {
+            FindCameraAndLight(roots[i]);
+        }
+
+        if (_camera is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        Raylib.ClearBackground(ToOpaque(_camera.BackgroundColor));
+        var eye = _camera.Transform;
+        _frustum = new ViewFrustum(eye.Position, eye.Forward, eye.Up, eye.Right, _camera, width / (float)height);
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], eye.Position);
+        }
+
+        _translucent.Sort(_farthestFirst);
+        _shader.SetFrame(Lighting(world.Render, eye.Position));
+        Rlgl.SetClipPlanes(_camera.NearClip, _camera.FarClip);
+        Raylib.BeginMode3D(Handedness.ToRaylibCamera(eye.Position, eye.Forward, eye.Up, _camera.FieldOfView));
+        _cullFace = -1;
+        DrawAll(_opaque, unlit: false);
+        DrawAll(_unlit, unlit: true);
+        DrawAll(_translucent, unlit: null);
+        Raylib.EndMode3D();
+
+        // 2D drawing assumes raylib's default culling.
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    public void Dispose()
+    {
+        // Unloading a material also unloads its shader unless it is raylib's default one.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(_material);
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+
+    private static Raylib_cs.Color ToOpaque(EngineColor c) => new(c.RByte, c.GByte, c.BByte, (byte)255);
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    private FrameLighting Lighting(RenderSettings settings, Vector3 eye)
+    {
+        var direction = Vector3.UnitZ;
+        var color = Vector3.Zero;
+        if (_light is not null)
+        {
+            direction = _light.Transform.Forward;
+            color = Rgb(_light.Color) * _light.Intensity;
+        }
+
+        return new FrameLighting(
+            Handedness.Mirror(Vector3.Normalize(direction)),
+            color,
+            Rgb(settings.AmbientColor),
+            Handedness.Mirror(eye),
+            settings.FogEnabled,
+            Rgb(settings.FogColor),
+            settings.FogStart,
+            settings.FogEnd);
+    }
+
+    private void FindCameraAndLight(GameObject gameObject)
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case EngineCamera camera when _camera is null && camera.Enabled && !camera.IsDestroyed:
+                    _camera = camera;
+                    break;
+                case Light light when _light is null && !light.IsDestroyed:
+                    _light = light;
+                    break;
+            }
+        }
+
+        var transform = gameObject.Transform;
+        for (var i = 0; i < transform.ChildCount && (_camera is null || _light is null); i++)
+        {
+            FindCameraAndLight(transform.GetChild(i).GameObject);
+        }
+    }
+
+    private void Collect(GameObject gameObject, Vector3 eye)
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false } renderer)
+            {
+                Add(renderer, eye);
+            }
+        }
+
+        var transform = gameObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Collect(transform.GetChild(i).GameObject, eye);
+        }
+    }
+
+    private void Add(MeshRenderer renderer, Vector3 eye)
+    {
+        var color = renderer.Color;
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        var world = renderer.Transform.LocalToWorld;
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        if (!_frustum.MayShow(centre, ViewFrustum.BoundingRadius(world)))
+        {
+            return;
+        }
+
+        var draw = new MeshDraw(
+            Handedness.ToRaylibModel(world),
+            new Raylib_cs.Color(color.RByte, color.GByte, color.BByte, color.AByte),
+            renderer.Shape,
+            renderer.Unlit,
+            Handedness.FlipsWinding(world),
+            Vector3.DistanceSquared(centre, eye));
+        if (color.A < 1f)
+        {
+            _translucent.Add(draw);
+        }
+        else
+        {
+            (renderer.Unlit ? _unlit : _opaque).Add(draw);
+        }
+    }
+
+    /// <summary>Draws a list in order; <paramref name="unlit"/> is the light mode of the whole list, or null when each draw carries its own.</summary>
+    private void DrawAll(List<MeshDraw> draws, bool? unlit)
+    {
+        if (draws.Count == 0)
+        {
+            return;
+        }
+
+        if (unlit is { } mode)
+        {
+            _shader.SetUnlit(mode);
+        }
+
+        var diffuse = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var draw = draws[i];
+            if (unlit is null)
+            {
+                _shader.SetUnlit(draw.Unlit);
+            }
+
+            var face = draw.FlipsWinding ? CullBack : CullFront;
+            if (face != _cullFace)
+            {
+                _cullFace = face;
+                Rlgl.SetCullFace(face);
+            }
+
+            diffuse->Color = draw.Color;
+            Raylib.DrawMesh(_meshes[draw.Shape], _material, draw.Model);
+        }
+    }
+
+    private sealed class FarthestFirst : IComparer<MeshDraw>
+    {
+        public int Compare(MeshDraw x, MeshDraw y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
+    }
+}

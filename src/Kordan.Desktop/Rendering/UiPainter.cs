@@ -1,0 +1,200 @@
+using System.Drawing;
+using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.UI;
+using Raylib_cs;
+using EngineColor = Kordan.Engine.Color;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Kordan.Desktop.Rendering;
+
+/// <summary>
+/// Paints the interface's draw list over the scene: rectangles (rounded, outlined), ellipses,
+/// text runs and clip regions, in the render target's pixels with the origin at the top-left.
+/// </summary>
+internal sealed unsafe class UiPainter : IDisposable
+{
+    private readonly List<UiDrawCommand> _commands = [];
+    private readonly ClipStack _clips = new();
+    private readonly TextLayoutCache _layouts = new();
+    private readonly FontSet _fonts;
+
+    public UiPainter(FontSet fonts) => _fonts = fonts;
+
+    public void Paint(World world)
+    {
+        _commands.Clear();
+        world.Ui.BuildDrawList(_commands);
+        Paint(_commands);
+    }
+
+    /// <summary>Paints a draw list in order, later commands over earlier ones.</summary>
+    public void Paint(List<UiDrawCommand> commands)
+    {
+        _clips.Clear();
+        foreach (var command in commands)
+        {
+            switch (command.Kind)
+            {
+                case UiDrawKind.Rect:
+                    PaintRect(command);
+                    break;
+                case UiDrawKind.Ellipse:
+                    PaintEllipse(command);
+                    break;
+                case UiDrawKind.Text:
+                    PaintText(command);
+                    break;
+                case UiDrawKind.PushClip:
+                    Scissor(_clips.Push(command.Bounds));
+                    break;
+                case UiDrawKind.PopClip:
+                    if (_clips.Depth > 0)
+                    {
+                        Scissor(_clips.Pop());
+                    }
+
+                    break;
+            }
+        }
+
+        if (_clips.Depth > 0)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        _layouts.EndFrame();
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private static RaylibColor ToRaylib(EngineColor c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+
+    private static Raylib_cs.Rectangle ToRaylib(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static void Scissor(System.Drawing.Rectangle? clip)
+    {
+        if (clip is { } c)
+        {
+            Raylib.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void PaintRect(in UiDrawCommand command)
+    {
+        var bounds = command.Bounds;
+        if (bounds.Width <= 0f || bounds.Height <= 0f)
+        {
+            return;
+        }
+
+        var rect = ToRaylib(bounds);
+        var shortSide = MathF.Min(bounds.Width, bounds.Height);
+        var radius = MathF.Min(command.CornerRadius, shortSide * 0.5f);
+        if (command.Color.A > 0f)
+        {
+            if (radius > 0f)
+            {
+                // raylib's roundness is the radius as a fraction of half the shorter side.
+                Raylib.DrawRectangleRounded(rect, radius / (shortSide * 0.5f), 0, ToRaylib(command.Color));
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(rect, ToRaylib(command.Color));
+            }
+        }
+
+        var width = MathF.Min(command.OutlineWidth, shortSide * 0.5f);
+        if (width <= 0f || command.OutlineColor.A <= 0f)
+        {
+            return;
+        }
+
+        // raylib strokes rounded outlines outside the box; ours stay inside it, like the square ones.
+        var inner = radius - width;
+        if (inner > 0f)
+        {
+            var inset = new Raylib_cs.Rectangle(rect.X + width, rect.Y + width, rect.Width - (2f * width), rect.Height - (2f * width));
+            var innerShort = MathF.Min(inset.Width, inset.Height);
+            Raylib.DrawRectangleRoundedLinesEx(inset, MathF.Min(1f, inner / (innerShort * 0.5f)), 0, width, ToRaylib(command.OutlineColor));
+        }
+        else
+        {
+            Raylib.DrawRectangleLinesEx(rect, width, ToRaylib(command.OutlineColor));
+        }
+    }
+
+    private static void PaintEllipse(in UiDrawCommand command)
+    {
+        var bounds = command.Bounds;
+        var radius = new Vector2(bounds.Width * 0.5f, bounds.Height * 0.5f);
+        if (radius.X <= 0f || radius.Y <= 0f)
+        {
+            return;
+        }
+
+        var centre = new Vector2(bounds.X + radius.X, bounds.Y + radius.Y);
+        var width = MathF.Min(command.OutlineWidth, MathF.Min(radius.X, radius.Y));
+        var outlined = width > 0f && command.OutlineColor.A > 0f;
+        var fill = outlined ? radius - new Vector2(width) : radius;
+        if (command.Color.A > 0f)
+        {
+            Shapes.Ellipse(centre, fill, ToRaylib(command.Color));
+        }
+
+        if (outlined)
+        {
+            Shapes.EllipseRing(centre, radius, fill, ToRaylib(command.OutlineColor));
+        }
+    }
+
+    private void PaintText(in UiDrawCommand command)
+    {
+        var runs = command.Runs;
+        var size = command.FontSize;
+        if (runs is null || runs.Count == 0 || size <= 0f || command.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var face = _fonts.Face(command.Bold);
+        var fakeBold = command.Bold && _fonts.Bold is null;
+        var bounds = command.Bounds;
+        var layout = _layouts.Get(runs, size, command.Bold, command.Wrap ? bounds.Width : float.PositiveInfinity, face);
+        var lines = layout.Lines;
+        var segments = layout.Segments;
+        var spacing = face.Spacing * size;
+        var emboldenBy = MathF.Max(1f, size / 24f);
+        var y = TextPlacement.Top(command.Alignment, bounds, lines.Count * size);
+        fixed (int* codepoints = layout.Codepoints)
+        {
+            for (var l = 0; l < lines.Count; l++, y += size)
+            {
+                var line = lines[l];
+                var x = TextPlacement.Left(command.Alignment, bounds, line.Width);
+                for (var s = line.FirstSegment; s < line.FirstSegment + line.SegmentCount; s++)
+                {
+                    var segment = segments[s];
+                    var run = runs[segment.Run].Color;
+                    var color = ToRaylib(run.WithAlpha(run.A * command.Color.A));
+                    if (color.A == 0)
+                    {
+                        continue;
+                    }
+
+                    // Whole pixels keep scaled glyphs from smearing across two.
+                    var at = new Vector2(MathF.Round(x + segment.X), MathF.Round(y));
+                    Raylib.DrawTextCodepoints(face.Font, codepoints + segment.Start, segment.Count, at, size, spacing, color);
+                    if (fakeBold)
+                    {
+                        Raylib.DrawTextCodepoints(face.Font, codepoints + segment.Start, segment.Count, at + new Vector2(emboldenBy, 0f), size, spacing, color);
+                    }
+                }
+            }
+        }
+    }
+}
