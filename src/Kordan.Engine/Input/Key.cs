@@ -25,4 +25,5 @@ public enum Key
     F2,
     F3,
     F11,
+    C,
 }
