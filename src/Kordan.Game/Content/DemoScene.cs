@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Rendering;
+using Kordan.Engine.UI;
 
 namespace Kordan.Game.Content;
 
@@ -9,7 +10,7 @@ public static class DemoScene
 {
     public const string Name = "Demo";
 
-    public static void Build(World world)
+    public static void Build(Engine.World world)
     {
         world.Render.FogEnabled = true;
         world.Render.FogColor = new Color(0.72f, 0.82f, 0.92f);
@@ -39,12 +40,46 @@ public static class DemoScene
         }
 
         var crate = Mesh(world, "Crate", MeshShape.Box, new Vector3(0f, 6f, 0f), new Vector3(10f, 10f, 10f), new Color(0.85f, 0.35f, 0.2f));
-        crate.AddComponent<Spinner>();
+        var spinner = crate.AddComponent<Spinner>();
         Mesh(world, "Coin", MeshShape.Cylinder, new Vector3(16f, 6f, 0f), new Vector3(6f, 1f, 6f), new Color(1f, 0.82f, 0.2f))
             .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+
+        BuildInterface(world, spinner);
     }
 
-    private static GameObject Mesh(World world, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)
+    private static void BuildInterface(Engine.World world, Spinner spinner)
+    {
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var title = world.CreateObject("Title", canvas.Transform);
+        title.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(1000f, 160f));
+        var label = title.AddComponent<UiText>();
+        label.Text = "KORDAN <#FFDA29FF>RUN</color>";
+        label.FontSize = 120f;
+        label.Bold = true;
+        label.Alignment = TextAlignment.Center;
+        label.Color = Color.White;
+
+        var button = world.CreateObject("SPIN", canvas.Transform);
+        button.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(520f, 150f));
+        var face = button.AddComponent<UiImage>();
+        face.Color = new Color(0.95f, 0.55f, 0.15f);
+        face.CornerRadius = 40f;
+        face.OutlineColor = new Color(1f, 0.9f, 0.6f);
+        face.OutlineWidth = 6f;
+        button.AddComponent<UiButton>().Clicked += _ => spinner.Tap();
+
+        var caption = world.CreateObject("Caption", button.Transform);
+        var text = caption.AddComponent<UiText>();
+        text.Text = "SPIN";
+        text.FontSize = 72f;
+        text.Bold = true;
+        text.Alignment = TextAlignment.Center;
+        text.Color = Color.White;
+    }
+
+    private static GameObject Mesh(Engine.World world, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)
     {
         var gameObject = world.CreateObject(name);
         gameObject.Transform.Position = position;
