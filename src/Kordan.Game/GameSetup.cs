@@ -1,22 +1,53 @@
-using Kordan.Engine;
 using Kordan.Game.Content;
+using Kordan.Game.Core;
+using Kordan.Game.Progression;
+using Kordan.Game.UI;
+using Kordan.Game.World;
 
 namespace Kordan.Game;
 
 /// <summary>The game's entry points for a host: what to install in a world, and what to report about it.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers the game's scenes (build index 0 is loaded first) and text resources.</summary>
-    public static void Install(World world) => world.Scenes.Register(0, DemoScene.Name, DemoScene.Build);
-
-    /// <summary>The game's fields of a run report.</summary>
-    public static IReadOnlyDictionary<string, object?> Report(World world)
+    /// <summary>
+    /// Registers the game's scenes (build index 0 is loaded first) and binds the game's static
+    /// code to this world's store; a new world starts from the saved state's initial working copy.
+    /// </summary>
+    public static void Install(Engine.World world)
     {
-        var spinner = world.FindObjectOfType<Spinner>();
+        PrefsStore.Install(world);
+        MainController.ResetWorkingCopy();
+        world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
+        world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
+    }
+
+    /// <summary>The game's fields of a run report; null where the object does not exist (the splash scene).</summary>
+    public static IReadOnlyDictionary<string, object?> Report(Engine.World world)
+    {
+        var player = world.Find("Player");
+        var run = player?.GetComponent<InGameScriptCS>();
+        var hero = player?.GetComponent<ControllerScriptCS>();
+        var checkpoints = player?.GetComponent<CheckPointsMainCS>();
+        var patches = player?.GetComponent<PatchesRandomizerCS>();
+        var menus = world.Find("UGuiScriptController")?.GetComponent<UGUI_Controller>();
+        var position = player?.Transform.Position;
         return new Dictionary<string, object?>
         {
-            ["demoTaps"] = spinner?.Taps ?? 0,
-            ["demoAngle"] = spinner?.Transform.LocalEulerAngles.Y ?? 0f,
+            ["page"] = menus is null ? null : menus.currentMode.ToString(),
+            ["paused"] = run?.bGamePaused,
+            ["gameOver"] = run?.bGameOver,
+            ["energy"] = run?.CurrentEnergy,
+            ["score"] = run?.iLevelScore,
+            ["distance"] = hero?.fCurrentDistance,
+            ["mileage"] = hero?.fCurrentMileage,
+            ["distanceOnPath"] = hero?.fCurrentDistanceOnPath,
+            ["lane"] = hero?.iLanePosition,
+            ["heroPosition"] = position is { } p ? new[] { p.X, p.Y, p.Z } : null,
+            ["walkSpeed"] = hero?.fCurrentWalkSpeed,
+            ["inAir"] = hero?.bInAir,
+            ["inDuck"] = hero?.bInDuck,
+            ["patchNumber"] = checkpoints?.PatchNumber,
+            ["coveredDistance"] = patches?.getCoveredDistance(),
         };
     }
 }

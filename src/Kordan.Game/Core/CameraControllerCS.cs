@@ -1,0 +1,121 @@
+using System.Numerics;
+using Kordan.Engine;
+
+namespace Kordan.Game.Core;
+
+/// <summary>
+/// The run camera on "Main Camera": stays behind and above the hero model, turns with the path,
+/// stops following when the run ends and shakes on impacts.
+/// </summary>
+public sealed class CameraControllerCS : Behaviour
+{
+    public const int StateIdle = 0;
+    public const int StateFollowing = 1;
+    public const int StateStopped = 2;
+
+    // Shake strength of each level, 1 to 5; index 0 is unused.
+    private static readonly float[] ShakeStrengths = [0f, 1f, 2f, 1.3f, 1.5f, 1.3f];
+
+    public int iCameraState;
+    public float fCameraDistance = 30f;
+
+    /// <summary>Target of <see cref="fCameraDistance"/>; a scene value until the camera first follows, then 35.</summary>
+    public float fCameraLerpValue = 35f;
+
+    public float fCurrentCamDir = 90f;
+    public float fCameraRotationX;
+    public float fCameraRotationZ;
+    public float fCameraPositionY = 35f;
+    public float fCameraPositionX = -10f;
+    public Vector3 v3CamDirection;
+    public float fCamShakeImpulse;
+
+    public Transform? tCamera;
+    public Transform? tPlayerMesh;
+    public Transform? tPlayer;
+    public InGameScriptCS? hInGameScriptCS;
+    public ControllerScriptCS? hControllerScriptCS;
+    public PitsMainControllerCS? hPitsMainControllerCS;
+
+    public void launchGame() => iCameraState = StateFollowing;
+
+    /// <summary>Sets the shake strength of level 1 to 5; other levels are ignored.</summary>
+    public void setCameraShakeImpulseValue(int level)
+    {
+        if (level is >= 1 and <= 5)
+        {
+            fCamShakeImpulse = ShakeStrengths[level];
+        }
+    }
+
+    protected override void Start()
+    {
+        tCamera = Transform;
+        var player = World.Find("Player");
+        tPlayer = player?.Transform;
+        tPlayerMesh = tPlayer?.Find("PlayerRotation/PlayerMesh");
+        hInGameScriptCS = player?.GetComponent<InGameScriptCS>();
+        hControllerScriptCS = player?.GetComponent<ControllerScriptCS>();
+        hPitsMainControllerCS = player?.GetComponent<PitsMainControllerCS>();
+
+        var angles = tCamera.LocalEulerAngles;
+        fCameraRotationX = angles.X;
+        fCameraRotationZ = angles.Z;
+        iCameraState = StateIdle;
+    }
+
+    protected override void Update()
+    {
+        if (hInGameScriptCS is null || hInGameScriptCS.isGamePaused())
+        {
+            return;
+        }
+
+        if (hInGameScriptCS.isEnergyZero() || (hPitsMainControllerCS?.isFallingInPit() ?? false))
+        {
+            iCameraState = StateStopped;
+        }
+    }
+
+    // Runs in every state and while paused, so the camera keeps turning and shaking in menus.
+    protected override void FixedUpdate()
+    {
+        if (tCamera is null)
+        {
+            return;
+        }
+
+        var t = World.Time.DeltaTime;
+        var heading = hControllerScriptCS?.tCurrentAngle ?? 0f;
+        fCameraDistance = MathUtil.Lerp(fCameraDistance, fCameraLerpValue, t * 1.5f);
+        fCurrentCamDir = MathUtil.Lerp(fCurrentCamDir, 90f - heading, t * 4f);
+        tCamera.LocalEulerAngles = new Vector3(fCameraRotationX, fCurrentCamDir, fCameraRotationZ);
+
+        // (-1, 0, 0) turned by -heading about the vertical, with the game's 57.3 degrees per radian.
+        var theta = heading / 57.3f;
+        v3CamDirection = new Vector3(-MathF.Cos(theta), 0f, -MathF.Sin(theta));
+
+        if (iCameraState == StateFollowing && tPlayerMesh is not null)
+        {
+            fCameraLerpValue = 35f;
+            var model = tPlayerMesh.Position;
+            var position = tCamera.Position;
+            position.X = model.X + (v3CamDirection.X * fCameraDistance) + fCameraPositionX;
+            position.Y = MathUtil.Lerp(position.Y, model.Y + fCameraPositionY, t * 70f);
+            position.Z = MathUtil.Lerp(position.Z, model.Z + (v3CamDirection.Z * fCameraDistance), t * 50f);
+            tCamera.Position = position;
+        }
+
+        if (fCamShakeImpulse > 0f)
+        {
+            var r1 = World.Random.Range(-fCamShakeImpulse, fCamShakeImpulse);
+            var r2 = World.Random.Range(-fCamShakeImpulse, fCamShakeImpulse);
+            tCamera.Position += new Vector3(0f, r1, r2);
+            fCamShakeImpulse += t * fCamShakeImpulse * -4f;
+            if (fCamShakeImpulse < 0.01f)
+            {
+                fCamShakeImpulse = 0f;
+            }
+        }
+    }
+}

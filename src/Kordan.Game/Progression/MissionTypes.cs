@@ -1,0 +1,36 @@
+namespace Kordan.Game.Progression;
+
+/// <summary>Mission kinds; the value indexes the progress counters. Kinds above 18 count within one run.</summary>
+public enum MissionTypes
+{
+    Score = 0,
+    Distance = 1,
+    Powerups = 2,
+    Jump = 3,
+    Duck = 4,
+    Currency = 5,
+    StartGame = 6,
+    Magnet = 7,
+    Shield = 8,
+    Booster = 9,
+    Wings = 10,
+    Diamonds = 11,
+    BuyMagicbox = 12,
+    PickUpMagicbox = 13,
+    BuyStartUpBooster = 14,
+    UseStartUpBooster = 15,
+    SpentCoins = 16,
+    Die = 17,
+    DailyChallenge = 18,
+    ScoreSGR = 19,
+    DistanceSGR = 20,
+    PowerupsSGR = 21,
+    JumpSGR = 22,
+    DuckSGR = 23,
+    CurrencySGR = 24,
+    MagnetSGR = 25,
+    ShieldSGR = 26,
+    BoosterSGR = 27,
+    WingsSGR = 28,
+    DiamondsSGR = 29,
+}

@@ -1,0 +1,289 @@
+using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.Animation;
+using Kordan.Engine.Input;
+using Kordan.Engine.Physics;
+using Kordan.Engine.Rendering;
+using Kordan.Game.Core;
+using Kordan.Game.Progression;
+using Kordan.Game.UI;
+using Kordan.Game.Tests.World;
+using Kordan.Game.World;
+using Prefs = Kordan.Engine.Storage.Prefs;
+
+namespace Kordan.Game.Tests.Core;
+
+/// <summary>
+/// A small run scene for the hero: straight patches over one flat ground strip (layer 9, tagged
+/// "Ground"), "Player" with the run's components in their start order, three state-machine models
+/// and a fallback clip player, the two sensors, the chaser, the camera and the menu controller. The camera is built before
+/// "Player", so its frame check sees a fatal hit before the continue offer freezes the world.
+/// </summary>
+internal sealed class HeroTestScene
+{
+    public const int GroundLayer = 9;
+
+    /// <summary>Frames of one physics step each, so step counts are exact.</summary>
+    public const double StepSeconds = 0.02;
+
+    /// <summary>Where the gap of the gapped patches lies along each patch.</summary>
+    public const float GapStart = 1000f;
+
+    public const float GapEnd = 1080f;
+
+    private static readonly GameObject[] FlatPatches = [FlatPatch("FlatA", false), FlatPatch("FlatB", false)];
+    private static readonly GameObject[] GappedPatches = [FlatPatch("GappedA", true), FlatPatch("GappedB", true)];
+
+    private HeroTestScene(Engine.World world) => World = world;
+
+    public Engine.World World { get; }
+
+    public GameObject Player => World.Find("Player")!;
+
+    public ControllerScriptCS Hero => Player.GetComponent<ControllerScriptCS>()!;
+
+    public InGameScriptCS Run => Player.GetComponent<InGameScriptCS>()!;
+
+    public SwipeControlsCS Swipes => Player.GetComponent<SwipeControlsCS>()!;
+
+    public PitsMainControllerCS Pits => Player.GetComponent<PitsMainControllerCS>()!;
+
+    public MissionsControllerCS Missions => Player.GetComponent<MissionsControllerCS>()!;
+
+    public EnemyControllerCS Chaser => World.Find("Enemy")!.GetComponent<EnemyControllerCS>()!;
+
+    public CameraControllerCS Camera => World.Find("Main Camera")!.GetComponent<CameraControllerCS>()!;
+
+    public UGUI_Controller Menus => World.Find("UGuiScriptController")!.GetComponent<UGUI_Controller>()!;
+
+    public PlayerFrontColliderScriptCS Front => World.Find("PlayerFrontCollider")!.GetComponent<PlayerFrontColliderScriptCS>()!;
+
+    public PlayerSidesColliderScriptCS Side => World.Find("PlayerSidesCollider")!.GetComponent<PlayerSidesColliderScriptCS>()!;
+
+    public Animator Model => Hero.aPlayerGraphAnim!;
+
+    /// <summary>
+    /// Loads the scene over a store prepared by <paramref name="preparePrefs"/>, with a gap across
+    /// the ground of every patch when <paramref name="withGap"/>; the main menu is up after one frame.
+    /// </summary>
+    public static HeroTestScene Start(Action<Prefs>? preparePrefs = null, bool withGap = false)
+    {
+        var world = new Engine.World(new WorldOptions { Seed = 1 });
+        preparePrefs?.Invoke(world.Prefs);
+        PrefsStore.Install(world);
+        MainController.ResetWorkingCopy();
+        var patches = withGap ? GappedPatches : FlatPatches;
+        world.Scenes.Register(1, "HeroTest", w => Build(w, patches));
+        world.Scenes.LoadNow(1);
+        var scene = new HeroTestScene(world);
+        scene.Steps(1);
+        return scene;
+    }
+
+    /// <summary>Starts the scene and launches the run, as "PLAY" does.</summary>
+    public static HeroTestScene Launched(Action<Prefs>? preparePrefs = null, bool withGap = false)
+    {
+        var scene = Start(preparePrefs, withGap);
+        scene.Run.launchGame();
+        return scene;
+    }
+
+    public void Steps(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            World.RunFrame(StepSeconds);
+        }
+    }
+
+    /// <summary>Runs until <paramref name="condition"/> holds and returns the steps taken; fails after <paramref name="maxSteps"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxSteps = 5000)
+    {
+        for (var i = 0; i < maxSteps; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+
+            Steps(1);
+        }
+
+        throw new Xunit.Sdk.XunitException($"condition not met within {maxSteps} steps");
+    }
+
+    /// <summary>A press at the screen centre, a drag of <paramref name="delta"/> pixels over three frames, then a release.</summary>
+    public void Drag(Vector2 delta)
+    {
+        var start = new Vector2(World.Platform.ScreenWidth / 2f, World.Platform.ScreenHeight / 2f);
+        World.Input.SetPointer(true, start);
+        World.RunFrame(StepSeconds);
+        for (var i = 1; i <= 3; i++)
+        {
+            World.Input.MovePointer(start + (delta * (i / 3f)));
+            World.RunFrame(StepSeconds);
+        }
+
+        World.Input.SetPointer(false, start + delta);
+        World.RunFrame(StepSeconds);
+    }
+
+    /// <summary>A swipe a fifth of the screen wide in <paramref name="direction"/>.</summary>
+    public void Swipe(Vector2 direction) => Drag(Vector2.Normalize(direction) * (World.Platform.ScreenWidth / 5f));
+
+    public void SwipeUp() => Swipe(new Vector2(0f, 1f));
+
+    public void SwipeDown() => Swipe(new Vector2(0f, -1f));
+
+    public void SwipeLeft() => Swipe(new Vector2(-1f, 0f));
+
+    public void SwipeRight() => Swipe(new Vector2(1f, 0f));
+
+    /// <summary>A key down for one frame.</summary>
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        World.RunFrame(StepSeconds);
+        World.Input.SetKey(key, false);
+    }
+
+    /// <summary>A solid obstacle (not ground) of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
+    public GameObject Obstacle(Vector3 center, Vector3 size, string name = "Obstacle")
+    {
+        var obstacle = World.CreateObject(name);
+        obstacle.Transform.Position = center;
+        obstacle.AddComponent<BoxCollider>().Size = size;
+        return obstacle;
+    }
+
+    /// <summary>The same obstacle tagged as walkable ground (but off the ground layer).</summary>
+    public GameObject GroundTagged(Vector3 center, Vector3 size)
+    {
+        var slab = Obstacle(center, size, "GroundSlab");
+        slab.Tag = "Ground";
+        return slab;
+    }
+
+    /// <summary>The state machine of the test model: the states and flag transitions the hero relies on.</summary>
+    public static AnimatorController HeroController()
+    {
+        var controller = new AnimatorController();
+        foreach (var flag in new[] { "RunAnim", "JumpAnim", "DuckAnim", "StrafeLeftAnim", "StrafeRightAnim", "FlyAnim", "DeathAnim" })
+        {
+            controller.AddBool(flag);
+        }
+
+        var layer = controller.BaseLayer;
+        layer.AddState("Idle");
+        layer.AddState("Run", length: 0.6f);
+        layer.AddState("Jump", length: 0.7f);
+        layer.AddState("Slide", length: 0.7f);
+        layer.AddState("Death", length: 3f);
+        layer.AddState("Fly", length: 1f);
+        layer.AddState("StrafeLeft", length: 0.3f);
+        layer.AddState("StrafeRight", length: 0.3f);
+        layer.AddTransition("Idle", "Run", 0.1f).When("RunAnim");
+        layer.AddTransition("Run", "Slide", 0.1f).When("DuckAnim");
+        layer.AddTransition("Run", "Jump", 0.1f).When("JumpAnim");
+        layer.AddTransition("Run", "StrafeLeft", 0.05f).When("StrafeLeftAnim");
+        layer.AddTransition("Run", "StrafeRight", 0.05f).When("StrafeRightAnim");
+        layer.AddTransition("Run", "Fly", 0.2f).When("FlyAnim");
+        layer.AddTransition("Jump", "Slide", 0.1f).When("DuckAnim");
+        layer.AddTransition("Jump", "Run", 0.1f).When("RunAnim").When("JumpAnim", false);
+        layer.AddTransition("Slide", "Jump", 0.1f).When("JumpAnim");
+        layer.AddTransition("Slide", "Run", 0.2f).WithExitTime(1f);
+        layer.AddTransition("StrafeLeft", "Run", 0.05f).WithExitTime(1f);
+        layer.AddTransition("StrafeRight", "Run", 0.05f).WithExitTime(1f);
+        layer.AddTransition("Fly", "Run", 0.2f).When("FlyAnim", false);
+        layer.AddAnyStateTransition("Death", 0.1f).When("DeathAnim");
+        return controller;
+    }
+
+    private static GameObject FlatPatch(string name, bool withGap)
+    {
+        var patch = PatchTestScene.Straight(name);
+        if (withGap)
+        {
+            GroundStrip(patch, 0f, GapStart);
+            GroundStrip(patch, GapEnd, 3000f);
+        }
+        else
+        {
+            GroundStrip(patch, 0f, 3000f);
+        }
+
+        return patch;
+    }
+
+    private static void GroundStrip(GameObject patch, float fromX, float toX)
+    {
+        var ground = GameObject.CreateTemplate("Ground", patch);
+        ground.Layer = GroundLayer;
+        ground.Tag = "Ground";
+        ground.Transform.LocalPosition = new Vector3((fromX + toX) / 2f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(toX - fromX, 2f, 80f);
+    }
+
+    private static void Build(Engine.World world, GameObject[] patches)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.Transform.LocalEulerAngles = new Vector3(25f, 90f, 0f);
+        camera.AddComponent<Kordan.Engine.Rendering.Camera>();
+        camera.AddComponent<CameraControllerCS>();
+
+        world.CreateObject("SoundManager").AddComponent<SoundManagerCS>();
+
+        var player = world.CreateObject("Player");
+        player.AddComponent<MainController>();
+        player.AddComponent<InGameScriptCS>();
+        player.AddComponent<CheckPointsMainCS>();
+        player.AddComponent<PatchesRandomizerCS>().patchesPrefabs.AddRange(patches);
+        player.AddComponent<ElementsGeneratorCS>();
+        var powerups = player.AddComponent<PowerupsMainControllerCS>();
+        powerups.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
+        player.AddComponent<MissionsControllerCS>();
+        player.AddComponent<GlobalAchievementControllerCS>();
+        player.AddComponent<PitsMainControllerCS>();
+        player.AddComponent<SwipeControlsCS>();
+        player.AddComponent<ControllerScriptCS>();
+        player.AddComponent<TutorialScriptCS>();
+
+        var rotation = world.CreateObject("PlayerRotation", player.Transform);
+        var mesh = world.CreateObject("PlayerMesh", rotation.Transform);
+        var controller = HeroController();
+        for (var i = 1; i <= 3; i++)
+        {
+            world.CreateObject("Prisoner(GraphAnim)" + i, mesh.Transform).AddComponent<Animator>().Controller = controller;
+        }
+
+        var clips = world.CreateObject("ClipModel", mesh.Transform).AddComponent<ClipPlayer>();
+        clips.AddClip(new AnimationClip("run", 0.6f, WrapMode.Loop));
+        foreach (var (clip, length) in new[] { ("jump", 0.7f), ("slide", 0.7f), ("left", 0.3f), ("right", 0.3f) })
+        {
+            clips.AddClip(new AnimationClip(clip, length));
+        }
+
+        player.GetComponent<ControllerScriptCS>()!.aPlayer = clips;
+        var shadow = world.CreateObject("BlobShadowPlane", player.Transform);
+        shadow.AddComponent<MeshRenderer>().Shape = MeshShape.Plane;
+
+        // Sensors are tipped 270° about x with the shadow: local (x, y, z) sizes lie along world (x, z, y).
+        Sensor<PlayerFrontColliderScriptCS>(world, "PlayerFrontCollider", new Vector3(4f, 4f, 8f));
+        Sensor<PlayerSidesColliderScriptCS>(world, "PlayerSidesCollider", new Vector3(6f, 8f, 8f));
+
+        world.CreateObject("Effects").AddComponent<EffectsScript>().dustEffect = world.CreateObject("Dust", player.Transform);
+        world.CreateObject("Enemy").AddComponent<EnemyControllerCS>();
+        var menus = world.CreateObject("UGuiScriptController").AddComponent<UGUI_Controller>();
+        menus.mainCemera = camera;
+        menus.pauseButton = world.CreateObject("PauseButton");
+    }
+
+    private static void Sensor<T>(Engine.World world, string name, Vector3 size)
+        where T : Behaviour, new()
+    {
+        var sensor = world.CreateObject(name);
+        sensor.AddComponent<BoxCollider>().Size = size;
+        sensor.AddComponent<Rigidbody>();
+        sensor.AddComponent<T>();
+    }
+}

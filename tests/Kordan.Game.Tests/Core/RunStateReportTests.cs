@@ -1,0 +1,48 @@
+using Kordan.Engine.Input;
+using Kordan.Game.Tests.Support;
+
+namespace Kordan.Game.Tests.Core;
+
+[Collection(SceneTestCollection.Name)]
+public sealed class RunStateReportTests
+{
+    private static readonly string[] Fields =
+    [
+        "page", "paused", "gameOver", "energy", "score", "distance", "mileage", "distanceOnPath", "lane",
+        "heroPosition", "walkSpeed", "inAir", "inDuck", "patchNumber", "coveredDistance",
+    ];
+
+    [Fact]
+    public void The_splash_scene_reports_every_field_as_null()
+    {
+        var harness = GameHarness.Start(0);
+        harness.Steps(1);
+
+        var report = GameSetup.Report(harness.World);
+
+        Assert.Equal(Fields.Order(), report.Keys.Order());
+        Assert.All(report.Values, Assert.Null);
+    }
+
+    [Fact]
+    public void A_run_reports_its_state_hero_and_path()
+    {
+        var harness = GameHarness.Start(1);
+        harness.Steps(1);
+        harness.Press(Key.Space);
+        harness.Steps(48);
+
+        var report = GameSetup.Report(harness.World);
+
+        Assert.Equal(Fields.Order(), report.Keys.Order());
+        Assert.Equal("HudMenu", report["page"]);
+        Assert.Equal((false, false, 100, 0), (report["paused"], report["gameOver"], report["energy"], report["lane"]));
+        var position = Assert.IsType<float[]>(report["heroPosition"]);
+        Assert.Equal(3, position.Length);
+        Assert.Equal(harness.Object("Player").Transform.Position.X, position[0]);
+        var distance = Assert.IsType<float>(report["distance"]);
+        Assert.True(distance > 50f);
+        Assert.Equal(distance / 12f, Assert.IsType<float>(report["mileage"]), 3);
+        Assert.Equal((1, 0f), (report["patchNumber"], report["coveredDistance"]));
+    }
+}
