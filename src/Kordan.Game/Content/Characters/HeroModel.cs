@@ -1,0 +1,70 @@
+using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.Animation;
+using Kordan.Game.Progression;
+using EnginePrefs = Kordan.Engine.Storage.Prefs;
+
+namespace Kordan.Game.Content.Characters;
+
+/// <summary>
+/// The hero's model under "Player": the turning node "PlayerRotation", the model node
+/// "PlayerMesh" with the seven characters (each a figure with its own animator on the shared
+/// state machine), and the shadow quad "BlobShadowPlane".
+/// </summary>
+public static class HeroModel
+{
+    public const string RotationNode = "PlayerRotation";
+    public const string MeshNode = "PlayerMesh";
+    public const string ShadowNode = "BlobShadowPlane";
+
+    /// <summary>Builds the model and returns the clip player of the character on show.</summary>
+    public static ClipPlayer Build(GameObject player)
+    {
+        var rotation = Parts.Node(player, RotationNode, Vector3.Zero);
+        var mesh = Parts.Node(rotation, MeshNode, Vector3.Zero);
+        var selected = SelectedCharacter(player.World!.Prefs);
+        ClipPlayer? shown = null;
+        for (var i = 0; i < Roster.Count; i++)
+        {
+            var figure = FigureBuilder.Build(mesh, Roster.NodeName(i), Roster.Playable[i]);
+            figure.AddComponent<Animator>().Controller = HeroAnimatorController.Instance;
+            figure.SetActive(i == selected);
+            if (i == selected)
+            {
+                shown = figure.GetComponent<ClipPlayer>();
+            }
+        }
+
+        Shadow(player);
+        return shown!;
+    }
+
+    /// <summary>
+    /// The character both unlocked and selected (the last such, as the hero binds it), else the
+    /// first; read from the saved state, since the working copy is only loaded once the scene starts.
+    /// </summary>
+    public static int SelectedCharacter(EnginePrefs store)
+    {
+        var saved = store.GetInt("gameData") == 1;
+        var selected = 0;
+        for (var i = 0; i < Roster.Count; i++)
+        {
+            var unlocked = saved ? store.GetInt("UnlockPlayer" + i) : MainController.Unlock_players[i];
+            var chosen = saved ? store.GetInt("SelectedChar" + i) : MainController.selectedChar[i];
+            if (unlocked == 1 && chosen == 1)
+            {
+                selected = i;
+            }
+        }
+
+        return selected;
+    }
+
+    private static void Shadow(GameObject player)
+    {
+        // The hero tips the shadow node by 270° about X each step, as for a quad facing -Z; the
+        // disc inside is tipped back so the pair lies flat on the ground.
+        var shadow = Parts.Node(player, ShadowNode, new Vector3(0f, 0.1f, 0f), new Vector3(270f, 0f, 0f));
+        Parts.Cylinder(shadow, "Blob", Vector3.Zero, new Vector3(9f, 0.05f, 7f), Palette.Shadow, new Vector3(90f, 0f, 0f));
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.Physics;
+using Kordan.Engine.Rendering;
+using Kordan.Game.Content.Characters;
+using Kordan.Game.Content.Patches;
+using Kordan.Game.Core;
+using Kordan.Game.Progression;
+using Kordan.Game.UI;
+using Kordan.Game.World;
+
+namespace Kordan.Game.Content;
+
+/// <summary>
+/// Scene 1, the run: "Player" with the run's components in their start order and the hero's
+/// model, the two hit sensors, the chaser, the camera rig, the sound manager, the menu controller,
+/// the pool group, and the light, fog and sky of the path.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Where the hero stands before the first step: 50 along the start patch, whose first stretch runs straight along +X.</summary>
+    public static readonly Vector3 HeroStart = new(50f, Rig.FootDrop, 0f);
+
+    /// <summary>Front sensor: a thin box ahead of the hero, as tall as it is wide, so turning it about the path keeps its shape.</summary>
+    public static readonly Vector3 FrontSensorSize = new(4f, 9f, 9f);
+
+    /// <summary>Side sensor: the hero's body, a little wider than the front one to catch lane changes into hazards.</summary>
+    public static readonly Vector3 SideSensorSize = new(6f, 10f, 10f);
+
+    public static void Build(Engine.World world)
+    {
+        Atmosphere(world);
+        var player = Player(world);
+        Sensor(world, "PlayerFrontCollider", FrontSensorSize, new Vector3(7f, 5f, 0f)).AddComponent<PlayerFrontColliderScriptCS>();
+        Sensor(world, "PlayerSidesCollider", SideSensorSize, new Vector3(0f, 5f, 0f)).AddComponent<PlayerSidesColliderScriptCS>();
+        ChaserModel.Build(world, HeroStart);
+        MainCamera(world);
+        world.CreateObject("SoundManager").AddComponent<SoundManagerCS>();
+        var menus = world.CreateObject("UGuiScriptController").AddComponent<UGUI_Controller>();
+        menus.mainCemera = world.Find("Main Camera");
+        player.GetComponent<PowerupsMainControllerCS>()!.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
+    }
+
+    private static void Atmosphere(Engine.World world)
+    {
+        var render = world.Render;
+        render.AmbientColor = Palette.Ambient;
+        render.FogEnabled = true;
+        render.FogColor = Palette.Haze;
+        render.FogStart = 320f;
+        render.FogEnd = 1150f;
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(44f, 60f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Palette.Sun;
+        light.Intensity = 0.85f;
+    }
+
+    private static GameObject Player(Engine.World world)
+    {
+        var player = world.CreateObject("Player");
+        player.Transform.Position = HeroStart;
+
+        // Peers look each other up when they start, and start in the order they were added.
+        player.AddComponent<MainController>();
+        player.AddComponent<InGameScriptCS>();
+        player.AddComponent<CheckPointsMainCS>();
+        player.AddComponent<PatchesRandomizerCS>().patchesPrefabs.AddRange(PatchLibrary.Templates);
+        player.AddComponent<ElementsGeneratorCS>();
+        player.AddComponent<PowerupsMainControllerCS>();
+        player.AddComponent<MissionsControllerCS>();
+        player.AddComponent<GlobalAchievementControllerCS>();
+        player.AddComponent<PitsMainControllerCS>();
+        player.AddComponent<SwipeControlsCS>();
+        player.AddComponent<ControllerScriptCS>();
+        player.AddComponent<TutorialScriptCS>();
+
+        // After the controller, so the animators see each frame's flags in the same frame.
+        player.GetComponent<ControllerScriptCS>()!.aPlayer = HeroModel.Build(player);
+        return player;
+    }
+
+    private static GameObject Sensor(Engine.World world, string name, Vector3 size, Vector3 offset)
+    {
+        var sensor = world.CreateObject(name);
+        sensor.Transform.Position = HeroStart + offset;
+        sensor.AddComponent<BoxCollider>().Size = size;
+        sensor.AddComponent<Rigidbody>();
+        return sensor;
+    }
+
+    private static void MainCamera(Engine.World world)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+
+        // Where the rig would put it when following: 30 behind and 10 more, 35 above.
+        camera.Transform.Position = HeroStart + new Vector3(-40f, 35f, 0f);
+        camera.Transform.LocalEulerAngles = new Vector3(21f, 90f, 0f);
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 60f;
+        lens.FarClip = 1500f;
+        lens.BackgroundColor = Palette.Haze;
+        camera.AddComponent<CameraControllerCS>();
+    }
+}

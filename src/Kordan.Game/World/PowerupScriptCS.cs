@@ -1,0 +1,246 @@
+using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.Rendering;
+using Kordan.Engine.Tweens;
+using Kordan.Game.Core;
+
+namespace Kordan.Game.World;
+
+/// <summary>
+/// The collectible behaviour of every pickup on the path: caught when the hero comes close enough
+/// (by squared distance), reported once to the power-up controller, then flown into the hero and
+/// hidden. A pickup the hero has run past switches itself off. Pooled copies are reset at each placement.
+/// </summary>
+public sealed class PowerupScriptCS : Behaviour
+{
+    /// <summary>Squared distances: within 200 units the hero has reached the pickup; beyond 300 after that, it has passed.</summary>
+    public const float NearSquared = 40000f;
+
+    public const float PassedSquared = 90000f;
+
+    private const float SpinDegreesPerSecond = 160f;
+    private const float FlyTime = 0.2f;
+    private const float MagnetFlyTime = 0.8f;
+    private const float ShrinkTime = 0.002f;
+    private static readonly Vector3 MagnetTargetOffset = new(2f, 5f, 0f);
+    private static readonly Vector3 MagnetEndScale = new(0.1f);
+    private static readonly Vector3 EndScale = new(0.01f);
+
+    private static readonly TweenOptions LetterBob = new()
+    {
+        Loop = LoopType.PingPong,
+        Ease = Ease.EaseInOutCubic,
+        Delay = 0.05f,
+    };
+
+    private MeshRenderer? _crystal;
+    private bool _crystalLooked;
+
+    // The spin of one step, worked out again only when the step length changes.
+    private float _spinStepSeconds = float.NaN;
+    private Quaternion _spinStep = Quaternion.Identity;
+
+    // The parent's world-to-local matrix, kept while the parent stays put, so following the hero costs no inversion.
+    private Matrix4x4 _parentInverse = Matrix4x4.Identity;
+    private int _parentVersion = -1;
+    private Transform? _parentSeen;
+
+    public PowerUps powerupType;
+    public int frequency;
+
+    /// <summary>Compared with the squared distance to the hero; gold coins take the magnet radius every step.</summary>
+    public float fCatchRadius = 200f;
+
+    /// <summary>0 waiting on the path, 1 collected and flying to the hero.</summary>
+    public int PUState;
+
+    public float StartTime;
+    public bool bDestroyWhenFarFlag;
+    public Vector3 v3DistanceVector;
+    public Vector3 v3CurrencyLerpPosition;
+    public Transform? tPlayer;
+    public InGameScriptCS? hInGameScriptCS;
+    public PowerupsMainControllerCS? hPowerupsMainControllerCS;
+
+    /// <summary>Resets the copy for a new placement.</summary>
+    public void initPowerupScript()
+    {
+        PUState = 0;
+        bDestroyWhenFarFlag = false;
+        Transform.LocalScale = Vector3.One;
+        StartTime = 0f;
+        v3DistanceVector = Vector3.Zero;
+        toggleMeshRenderer(true);
+    }
+
+    /// <summary>Shows or hides a gold coin's model (the child "A_Crystal"); other kinds keep theirs.</summary>
+    public void toggleMeshRenderer(bool bState)
+    {
+        if (powerupType != PowerUps.CurrencyGlod)
+        {
+            return;
+        }
+
+        if (!_crystalLooked)
+        {
+            _crystalLooked = true;
+            _crystal = Transform.Find("A_Crystal")?.GameObject.GetComponent<MeshRenderer>();
+        }
+
+        if (_crystal is not null)
+        {
+            _crystal.Enabled = bState;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (powerupType == PowerUps.Letter)
+        {
+            World.Tweens.MoveBy(GameObject, new Vector3(0f, 10f, 0f), LetterBob);
+        }
+    }
+
+    protected override void Start()
+    {
+        var player = World.Find("Player");
+        tPlayer = player?.Transform;
+        hInGameScriptCS = player?.GetComponent<InGameScriptCS>();
+        hPowerupsMainControllerCS = player?.GetComponent<PowerupsMainControllerCS>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (tPlayer is null || hInGameScriptCS is null || hInGameScriptCS.bGamePaused)
+        {
+            return;
+        }
+
+        var hero = tPlayer.Position;
+        if (PUState == 0)
+        {
+            v3DistanceVector = WorldPosition() - hero;
+            Wait(v3DistanceVector.LengthSquared());
+        }
+        else
+        {
+            FlyToHero(hero);
+        }
+    }
+
+    private void Wait(float distanceSquared)
+    {
+        if (distanceSquared < NearSquared)
+        {
+            bDestroyWhenFarFlag = true;
+        }
+        else if (bDestroyWhenFarFlag && distanceSquared > PassedSquared)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        var isGold = powerupType == PowerUps.CurrencyGlod;
+        if (isGold && hPowerupsMainControllerCS is not null)
+        {
+            fCatchRadius = hPowerupsMainControllerCS.getMagnetismRadius();
+        }
+
+        if (distanceSquared < fCatchRadius)
+        {
+            PUState = 1;
+            StartTime = World.Time.Time;
+            hPowerupsMainControllerCS?.collectedPowerup((int)powerupType);
+        }
+
+        if (isGold)
+        {
+            Transform.LocalRotation *= SpinStep(World.Time.DeltaTime);
+        }
+    }
+
+    /// <summary>
+    /// Closes in on the hero from wherever the last step left the pickup. Once an interpolation has run
+    /// its course the pickup simply sits on its target, so a collected coin riding along costs one move a step.
+    /// </summary>
+    private void FlyToHero(Vector3 hero)
+    {
+        var t = World.Time.Time - StartTime;
+        if (hPowerupsMainControllerCS is not null && hPowerupsMainControllerCS.isPowerupActive(PowerUps.Magnetism))
+        {
+            v3CurrencyLerpPosition = hero + MagnetTargetOffset;
+            var f = Math.Clamp(t / MagnetFlyTime, 0f, 1f);
+            MoveTo(f >= 1f ? v3CurrencyLerpPosition : Vector3.Lerp(WorldPosition(), v3CurrencyLerpPosition, f));
+            ScaleTo(f >= 1f ? MagnetEndScale : Vector3.Lerp(Transform.LocalScale, MagnetEndScale, f));
+        }
+        else
+        {
+            var f = Math.Clamp(t / FlyTime, 0f, 1f);
+            MoveTo(f >= 1f ? hero : Vector3.Lerp(WorldPosition(), hero, f));
+            var shrink = Math.Clamp(t / ShrinkTime, 0f, 1f);
+            ScaleTo(shrink >= 1f ? EndScale : Vector3.Lerp(Transform.LocalScale, EndScale, shrink));
+        }
+
+        if (t <= FlyTime)
+        {
+            return;
+        }
+
+        if (powerupType is PowerUps.Currency or PowerUps.CurrencyGlod or PowerUps.CurrencySilver)
+        {
+            // Coins stay on and keep following the hero; only the gold coin's model is hidden.
+            toggleMeshRenderer(false);
+        }
+        else
+        {
+            GameObject.SetActive(false);
+        }
+    }
+
+    private Quaternion SpinStep(float seconds)
+    {
+        if (seconds != _spinStepSeconds)
+        {
+            _spinStepSeconds = seconds;
+            _spinStep = MathUtil.FromEuler(0f, SpinDegreesPerSecond * seconds, 0f);
+        }
+
+        return _spinStep;
+    }
+
+    /// <summary>The pickup's world position from its local one, without rebuilding its own matrix (a spin leaves it stale).</summary>
+    private Vector3 WorldPosition()
+    {
+        var parent = Transform.Parent;
+        return parent is null ? Transform.LocalPosition : Vector3.Transform(Transform.LocalPosition, parent.LocalToWorld);
+    }
+
+    /// <summary>Places the pickup at a world point through its parent's cached inverse.</summary>
+    private void MoveTo(Vector3 world)
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            Transform.LocalPosition = world;
+            return;
+        }
+
+        if (parent != _parentSeen || parent.Version != _parentVersion)
+        {
+            Matrix4x4.Invert(parent.LocalToWorld, out _parentInverse);
+            _parentSeen = parent;
+            _parentVersion = parent.Version;
+        }
+
+        Transform.LocalPosition = Vector3.Transform(world, _parentInverse);
+    }
+
+    // A shrunken pickup that follows the hero keeps its scale; writing it again would only mark it moved.
+    private void ScaleTo(Vector3 scale)
+    {
+        if (scale != Transform.LocalScale)
+        {
+            Transform.LocalScale = scale;
+        }
+    }
+}

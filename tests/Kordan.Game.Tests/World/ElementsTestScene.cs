@@ -1,0 +1,235 @@
+using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.Physics;
+using Kordan.Game.Content.Elements;
+using Kordan.Game.Core;
+using Kordan.Game.Progression;
+using Kordan.Game.UI;
+using Kordan.Game.World;
+using Prefs = Kordan.Engine.Storage.Prefs;
+
+namespace Kordan.Game.Tests.World;
+
+/// <summary>
+/// A run scene for the elements: straight patches over flat ground (layer 9, tagged "Ground"),
+/// "Player" with the run's components in their start order, the two sensors, the chaser, the
+/// camera, the menus and "PFHandlesGroup". The generator gets the given template lists, or none
+/// (so it falls back to the game's own).
+/// </summary>
+internal sealed class ElementsTestScene
+{
+    public const double StepSeconds = 0.02;
+
+    private static readonly GameObject[] Patches = [FlatPatch("ElementsFlatA"), FlatPatch("ElementsFlatB")];
+
+    private ElementsTestScene(Engine.World world) => World = world;
+
+    public Engine.World World { get; }
+
+    public GameObject Player => World.Find("Player")!;
+
+    public ElementsGeneratorCS Generator => Player.GetComponent<ElementsGeneratorCS>()!;
+
+    public PowerupsMainControllerCS Powerups => Player.GetComponent<PowerupsMainControllerCS>()!;
+
+    public ControllerScriptCS Hero => Player.GetComponent<ControllerScriptCS>()!;
+
+    public InGameScriptCS Run => Player.GetComponent<InGameScriptCS>()!;
+
+    public CheckPointsMainCS Checkpoints => Player.GetComponent<CheckPointsMainCS>()!;
+
+    public MissionsControllerCS Missions => Player.GetComponent<MissionsControllerCS>()!;
+
+    public GlobalAchievementControllerCS Achievements => Player.GetComponent<GlobalAchievementControllerCS>()!;
+
+    public PlayerFrontColliderScriptCS Front => World.Find("PlayerFrontCollider")!.GetComponent<PlayerFrontColliderScriptCS>()!;
+
+    public PlayerSidesColliderScriptCS Side => World.Find("PlayerSidesCollider")!.GetComponent<PlayerSidesColliderScriptCS>()!;
+
+    public GameObject Handles => World.FindIncludingInactive("PFHandlesGroup")!;
+
+    /// <summary>A returning player who has finished the tutorial, so every patch is filled.</summary>
+    public static void TutorialDone(Prefs prefs)
+    {
+        prefs.SetInt("gameData", 1);
+        prefs.SetInt("TutorilaOnOff", 1);
+    }
+
+    public static void TutorialPending(Prefs prefs)
+    {
+        prefs.SetInt("gameData", 1);
+        prefs.SetInt("TutorilaOnOff", 0);
+    }
+
+    /// <summary>
+    /// Loads the scene over a store prepared by <paramref name="preparePrefs"/> (the tutorial done by
+    /// default) and runs its first frame: the main menu is up and the start patch is filled.
+    /// </summary>
+    public static ElementsTestScene Start(
+        Action<Prefs>? preparePrefs = null,
+        ElementTemplateSet? content = null,
+        DateTime? localStart = null,
+        int seed = 1)
+    {
+        var world = new Engine.World(new WorldOptions { Seed = seed, LocalStart = localStart ?? new DateTime(2026, 6, 1, 10, 0, 0) });
+        (preparePrefs ?? TutorialDone)(world.Prefs);
+        PrefsStore.Install(world);
+        MainController.ResetWorkingCopy();
+        world.Scenes.Register(1, "ElementsTest", w => Build(w, content));
+        world.Scenes.LoadNow(1);
+        var scene = new ElementsTestScene(world);
+        scene.Steps(1);
+        return scene;
+    }
+
+    /// <summary>Starts the scene and launches the run, as "PLAY" does.</summary>
+    public static ElementsTestScene Launched(Action<Prefs>? preparePrefs = null, ElementTemplateSet? content = null)
+    {
+        var scene = Start(preparePrefs, content);
+        scene.Run.launchGame();
+        return scene;
+    }
+
+    public void Steps(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            World.RunFrame(StepSeconds);
+        }
+    }
+
+    /// <summary>Runs until <paramref name="condition"/> holds and returns the steps taken; fails after <paramref name="maxSteps"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxSteps = 5000)
+    {
+        for (var i = 0; i < maxSteps; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+
+            Steps(1);
+        }
+
+        throw new Xunit.Sdk.XunitException($"condition not met within {maxSteps} steps");
+    }
+
+    /// <summary>The pooled copies switched on at the moment, with their element's kind.</summary>
+    public List<(GameObject Copy, ElementsGeneratorCS.ElementType Kind)> Placed()
+    {
+        var placed = new List<(GameObject, ElementsGeneratorCS.ElementType)>();
+        foreach (var element in Generator.elements)
+        {
+            foreach (var copy in element.tPrefabHandle)
+            {
+                if (copy.ActiveSelf)
+                {
+                    placed.Add((copy, element.elementType));
+                }
+            }
+        }
+
+        return placed;
+    }
+
+    /// <summary>A template list of plain records: obstacles of the given kinds and weights, pickups and coins.</summary>
+    public static ElementTemplateSet Content(
+        (ElementsGeneratorCS.ElementType Kind, int Weight)[] obstacles,
+        (PowerUps Kind, int Weight)[] pickups,
+        int[] coinWeights)
+    {
+        var obstacleTemplates = new List<GameObject>();
+        foreach (var (kind, weight) in obstacles)
+        {
+            var template = GameObject.CreateTemplate($"Obstacle{obstacleTemplates.Count}_{kind}");
+            template.SetActive(false);
+            var record = template.AddComponent<ObstacleScriptCS>();
+            record.obstacleAreaType = kind;
+            record.frequency = weight;
+            obstacleTemplates.Add(template);
+        }
+
+        var pickupTemplates = new List<GameObject>();
+        foreach (var (kind, weight) in pickups)
+        {
+            pickupTemplates.Add(Pickup(kind.ToString(), kind, weight));
+        }
+
+        var coins = new List<GameObject>();
+        foreach (var weight in coinWeights)
+        {
+            coins.Add(Pickup("Coin" + coins.Count, PowerUps.Currency, weight));
+        }
+
+        return new ElementTemplateSet(obstacleTemplates, pickupTemplates, coins, []);
+    }
+
+    public static GameObject Pickup(string name, PowerUps kind, int weight)
+    {
+        var template = GameObject.CreateTemplate(name);
+        template.SetActive(false);
+        var pickup = template.AddComponent<PowerupScriptCS>();
+        pickup.powerupType = kind;
+        pickup.frequency = weight;
+        return template;
+    }
+
+    private static GameObject FlatPatch(string name)
+    {
+        var patch = PatchTestScene.Straight(name);
+        var ground = GameObject.CreateTemplate("Ground", patch);
+        ground.Layer = 9;
+        ground.Tag = "Ground";
+        ground.Transform.LocalPosition = new Vector3(1500f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(3000f, 2f, 80f);
+        return patch;
+    }
+
+    private static void Build(Engine.World world, ElementTemplateSet? content)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.AddComponent<Kordan.Engine.Rendering.Camera>();
+        camera.AddComponent<CameraControllerCS>();
+        world.CreateObject("SoundManager").AddComponent<SoundManagerCS>();
+
+        var player = world.CreateObject("Player");
+        player.AddComponent<MainController>();
+        player.AddComponent<InGameScriptCS>();
+        player.AddComponent<CheckPointsMainCS>();
+        player.AddComponent<PatchesRandomizerCS>().patchesPrefabs.AddRange(Patches);
+        var generator = player.AddComponent<ElementsGeneratorCS>();
+        if (content is not null)
+        {
+            generator.obstaclePrefabs.AddRange(content.Obstacles);
+            generator.powerupPrefabs.AddRange(content.Powerups);
+            generator.currencyPrefab.AddRange(content.Currency);
+        }
+
+        var powerups = player.AddComponent<PowerupsMainControllerCS>();
+        powerups.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
+        player.AddComponent<MissionsControllerCS>();
+        player.AddComponent<GlobalAchievementControllerCS>();
+        player.AddComponent<PitsMainControllerCS>();
+        player.AddComponent<SwipeControlsCS>();
+        player.AddComponent<ControllerScriptCS>();
+        player.AddComponent<TutorialScriptCS>();
+        var rotation = world.CreateObject("PlayerRotation", player.Transform);
+        world.CreateObject("PlayerMesh", rotation.Transform);
+        world.CreateObject("BlobShadowPlane", player.Transform);
+
+        Sensor<PlayerFrontColliderScriptCS>(world, "PlayerFrontCollider", new Vector3(4f, 8f, 12f));
+        Sensor<PlayerSidesColliderScriptCS>(world, "PlayerSidesCollider", new Vector3(6f, 8f, 14f));
+        world.CreateObject("Enemy").AddComponent<EnemyControllerCS>();
+        var menus = world.CreateObject("UGuiScriptController").AddComponent<UGUI_Controller>();
+        menus.mainCemera = camera;
+    }
+
+    private static void Sensor<T>(Engine.World world, string name, Vector3 size)
+        where T : Behaviour, new()
+    {
+        var sensor = world.CreateObject(name);
+        sensor.AddComponent<BoxCollider>().Size = size;
+        sensor.AddComponent<Rigidbody>();
+        sensor.AddComponent<T>();
+    }
+}

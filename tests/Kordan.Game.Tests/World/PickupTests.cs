@@ -1,0 +1,187 @@
+using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.Rendering;
+using Kordan.Game.Content.Elements;
+using Kordan.Game.Core;
+using Kordan.Game.Progression;
+using Kordan.Game.World;
+
+namespace Kordan.Game.Tests.World;
+
+/// <summary>
+/// Pickups around a "Player" that stands still at the origin (run state and power-up controller
+/// only, no hero controller), so the distances are exactly those the test sets.
+/// </summary>
+[Collection(Support.SceneTestCollection.Name)]
+public sealed class PickupTests
+{
+    [Theory]
+    [InlineData(PowerUps.Currency)]
+    [InlineData(PowerUps.Diamond)]
+    public void A_pickup_is_reported_once_however_long_it_stays_in_reach(PowerUps kind)
+    {
+        var (world, powerups) = Scene();
+        var pickup = Place(world, kind, new Vector3(5f, 0f, 0f));
+
+        Steps(world, 100);
+
+        Assert.Equal(1, pickup.PUState);
+        Assert.Equal(kind == PowerUps.Currency ? 1 : 0, powerups.getCurrencyUnits());
+        Assert.Equal(kind == PowerUps.Diamond ? 1 : 0, powerups.getDiamondUnits());
+    }
+
+    [Theory]
+    [InlineData(PowerUps.Currency, true)]
+    [InlineData(PowerUps.CurrencySilver, true)]
+    [InlineData(PowerUps.CurrencyGlod, true)]
+    [InlineData(PowerUps.Diamond, false)]
+    public void After_the_flight_coins_stay_on_shrunk_and_other_pickups_switch_off(PowerUps kind, bool staysOn)
+    {
+        var (world, _) = Scene();
+        var pickup = Place(world, kind, new Vector3(5f, 0f, 0f));
+
+        Steps(world, 2);
+        Assert.Equal(1, pickup.PUState);
+        Assert.Equal(0.01f, pickup.Transform.LocalScale.X, 1e-4f);
+        Steps(world, 12);
+
+        Assert.Equal(staysOn, pickup.GameObject.ActiveSelf);
+        if (kind == PowerUps.CurrencyGlod)
+        {
+            var crystal = pickup.Transform.Find("A_Crystal")!.GameObject.GetComponent<MeshRenderer>()!;
+            Assert.False(crystal.Enabled);
+            pickup.initPowerupScript();
+            Assert.True(crystal.Enabled);
+            Assert.Equal(Vector3.One, pickup.Transform.LocalScale);
+        }
+    }
+
+    [Theory]
+    [InlineData(PowerUps.CurrencyGlod, false, 14f, true)]
+    [InlineData(PowerUps.CurrencyGlod, false, 14.5f, false)]
+    [InlineData(PowerUps.CurrencyGlod, true, 51.9f, true)]
+    [InlineData(PowerUps.CurrencyGlod, true, 52.1f, false)]
+    [InlineData(PowerUps.Currency, true, 14.5f, false)]
+    [InlineData(PowerUps.Diamond, true, 14.5f, false)]
+    public void Only_gold_coins_take_the_magnet_radius(PowerUps kind, bool magnet, float distance, bool caught)
+    {
+        var (world, powerups) = Scene();
+        if (magnet)
+        {
+            powerups.collectedPowerup((int)PowerUps.Magnetism);
+        }
+
+        var pickup = Place(world, kind, new Vector3(0f, 0f, distance));
+        Steps(world, 1);
+
+        Assert.Equal(caught ? 1 : 0, pickup.PUState);
+    }
+
+    [Fact]
+    public void A_pickup_is_switched_off_for_distance_only_after_the_hero_has_come_within_200()
+    {
+        var (world, _) = Scene();
+        var pickup = Place(world, PowerUps.Diamond, new Vector3(400f, 0f, 0f));
+
+        Steps(world, 20);
+        Assert.True(pickup.GameObject.ActiveSelf);
+        Assert.False(pickup.bDestroyWhenFarFlag);
+
+        pickup.Transform.Position = new Vector3(150f, 0f, 0f);
+        Steps(world, 1);
+        Assert.True(pickup.bDestroyWhenFarFlag);
+
+        pickup.Transform.Position = new Vector3(-250f, 0f, 0f);
+        Steps(world, 5);
+        Assert.True(pickup.GameObject.ActiveSelf);
+
+        pickup.Transform.Position = new Vector3(-301f, 0f, 0f);
+        Steps(world, 1);
+        Assert.False(pickup.GameObject.ActiveSelf);
+        Assert.Equal(0, pickup.PUState);
+    }
+
+    [Fact]
+    public void Nothing_spins_moves_or_is_collected_while_the_run_is_paused()
+    {
+        var (world, powerups) = Scene();
+        var run = world.Find("Player")!.GetComponent<InGameScriptCS>()!;
+        var near = Place(world, PowerUps.CurrencyGlod, new Vector3(5f, 0f, 0f));
+        var rotation = near.Transform.Rotation;
+        run.bGamePaused = true;
+
+        Steps(world, 25);
+
+        Assert.Equal(0, near.PUState);
+        Assert.Equal(rotation, near.Transform.Rotation);
+        Assert.Equal(0, powerups.getCurrencyUnits());
+
+        run.bGamePaused = false;
+        Steps(world, 1);
+        Assert.Equal(2, powerups.getCurrencyUnits());
+    }
+
+    [Fact]
+    public void A_waiting_gold_coin_spins_160_degrees_a_second()
+    {
+        var (world, _) = Scene();
+        var coin = Place(world, PowerUps.CurrencyGlod, new Vector3(100f, 0f, 0f));
+
+        Steps(world, 25);
+
+        Assert.Equal(80f, coin.Transform.EulerAngles.Y, 0.05f);
+    }
+
+    [Fact]
+    public void A_letter_bobs_10_units_up_and_back_without_end()
+    {
+        var (world, _) = Scene();
+        var letter = Place(world, PowerUps.Letter, new Vector3(100f, 0f, 0f));
+
+        // One-second swings after a 0.05 s delay; the tween takes its first step the frame after it starts.
+        Steps(world, 54);
+        Assert.Equal(10f, letter.Transform.Position.Y, 0.05f);
+        Steps(world, 50);
+        Assert.Equal(0f, letter.Transform.Position.Y, 0.05f);
+        Assert.True(world.Tweens.IsTweening(letter.GameObject));
+    }
+
+    /// <summary>A still "Player" at the origin with the run unpaused, after its first frame.</summary>
+    private static (Engine.World World, PowerupsMainControllerCS Powerups) Scene()
+    {
+        var world = new Engine.World(new WorldOptions { Seed = 3 });
+        ElementsTestScene.TutorialPending(world.Prefs);
+        PrefsStore.Install(world);
+        MainController.ResetWorkingCopy();
+        var player = world.CreateObject("Player");
+        player.AddComponent<MainController>();
+        var run = player.AddComponent<InGameScriptCS>();
+        var powerups = player.AddComponent<PowerupsMainControllerCS>();
+        powerups.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
+        world.RunFrame(0.02);
+        run.bGamePaused = false;
+        return (world, powerups);
+    }
+
+    /// <summary>A placed copy of the game's own pickup of <paramref name="kind"/>, as the generator places one.</summary>
+    private static PowerupScriptCS Place(Engine.World world, PowerUps kind, Vector3 position)
+    {
+        var content = ElementTemplates.Create();
+        var template = kind == PowerUps.Letter
+            ? content.Letters[0]
+            : content.Powerups.Concat(content.Currency).First(t => t.GetComponent<PowerupScriptCS>()!.powerupType == kind);
+        var copy = world.Instantiate(template, position, Quaternion.Identity, world.Find("PFHandlesGroup")!.Transform);
+        copy.SetActive(true);
+        var pickup = copy.GetComponent<PowerupScriptCS>()!;
+        pickup.initPowerupScript();
+        return pickup;
+    }
+
+    private static void Steps(Engine.World world, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            world.RunFrame(0.02);
+        }
+    }
+}
