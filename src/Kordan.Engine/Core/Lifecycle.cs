@@ -15,8 +15,7 @@ internal sealed class Lifecycle
     private readonly BehaviourList _updaters = new();
     private readonly BehaviourList _lateUpdaters = new();
     private readonly BehaviourList _pauseListeners = new();
-    private List<Behaviour> _pendingStart = [];
-    private List<Behaviour> _stillPending = [];
+    private readonly List<Behaviour> _pendingStart = [];
     private readonly List<Component> _deferredWake = [];
     private long _nextSequence;
     private int _deferDepth;
@@ -228,7 +227,9 @@ internal sealed class Lifecycle
 
             if (!behaviour.IsActiveAndEnabled)
             {
-                _stillPending.Add(behaviour);
+                // Switched off before its first step: OnEnable queues it again when it comes back,
+                // so hidden pages and pooled copies cost nothing here meanwhile.
+                behaviour.PendingStart = false;
                 continue;
             }
 
@@ -237,8 +238,7 @@ internal sealed class Lifecycle
             behaviour.InvokeStart();
         }
 
-        (_pendingStart, _stillPending) = (_stillPending, _pendingStart);
-        _stillPending.Clear();
+        _pendingStart.Clear();
     }
 
     public void RunFixedUpdate() => Run(_fixedUpdaters, static b => b.InvokeFixedUpdate());

@@ -396,11 +396,12 @@ public sealed class World
             DestroySubtree(gameObject.Transform.GetChild(i).GameObject);
         }
 
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!component.IsDestroyed)
+            if (!components[i].IsDestroyed)
             {
-                Lifecycle.Destroyed(component);
+                Lifecycle.Destroyed(components[i]);
             }
         }
 
