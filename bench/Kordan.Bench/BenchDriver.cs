@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kordan.Engine;
+using Kordan.Game;
 using Kordan.Game.Core;
+using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using Kordan.Game.World;
 
@@ -23,11 +25,19 @@ internal static class BenchDriver
     // The protection after a continue lasts 3 s, as the resume countdown would end it.
     private const int ProtectionFrames = 180;
 
+    // A throwaway run of two simulated minutes before the first measured one, so that run meets
+    // fully compiled code: the JIT only moves methods to its optimising tier after a pause in new
+    // compilations, which a game that keeps reaching new code rarely gives it, so the run pauses now and then.
+    private const int WarmUpFrames = 120 * 60;
+    private const int WarmUpPauseEvery = 600;
+    private static readonly TimeSpan WarmUpPause = TimeSpan.FromMilliseconds(150);
+
     // Far enough ahead that a jump clears the widest pit.
     private static readonly float[] PitLookahead = [15f, 30f];
     private static readonly Vector3 ProbeTop = new(0f, 20f, 0f);
     private static readonly Vector3 ProbeBottom = new(0f, -100f, 0f);
 
+    private static bool _warmedUp;
     private static ControllerScriptCS? _hero;
     private static PowerupsMainControllerCS? _powerups;
     private static int _protectionEnds = -1;
@@ -35,17 +45,17 @@ internal static class BenchDriver
     /// <summary>Called once after the first scene has loaded.</summary>
     public static void Prepare(World world)
     {
-        // A returning player who has finished the tutorial.
-        world.Prefs.SetInt("gameData", 1);
-        world.Prefs.SetInt("TutorilaOnOff", 1);
-        world.Scenes.LoadNow(GameScene);
-        world.RunFrame(1.0 / 60.0);
+        if (!_warmedUp)
+        {
+            _warmedUp = true;
+            WarmUp();
 
-        var player = world.Find("Player");
-        _hero = player?.GetComponent<ControllerScriptCS>();
-        _powerups = player?.GetComponent<PowerupsMainControllerCS>();
-        _protectionEnds = -1;
-        player?.GetComponent<InGameScriptCS>()?.launchGame();
+            // The throwaway run held the game's static code; it goes back to the measured world.
+            PrefsStore.Install(world);
+            MainController.ResetWorkingCopy();
+        }
+
+        Launch(world);
     }
 
     /// <summary>Called before each measured frame.</summary>
@@ -69,6 +79,37 @@ internal static class BenchDriver
         }
 
         JumpPits(world);
+    }
+
+    private static void WarmUp()
+    {
+        var scratch = new World(new WorldOptions { Seed = 1 });
+        GameSetup.Install(scratch);
+        Launch(scratch);
+        for (var frame = 0; frame < WarmUpFrames; frame++)
+        {
+            BeforeFrame(scratch, frame);
+            scratch.RunFrame(1.0 / 60.0);
+            if (frame % WarmUpPauseEvery == WarmUpPauseEvery - 1)
+            {
+                Thread.Sleep(WarmUpPause);
+            }
+        }
+    }
+
+    /// <summary>A returning player who has finished the tutorial, in a run just launched.</summary>
+    private static void Launch(World world)
+    {
+        world.Prefs.SetInt("gameData", 1);
+        world.Prefs.SetInt("TutorilaOnOff", 1);
+        world.Scenes.LoadNow(GameScene);
+        world.RunFrame(1.0 / 60.0);
+
+        var player = world.Find("Player");
+        _hero = player?.GetComponent<ControllerScriptCS>();
+        _powerups = player?.GetComponent<PowerupsMainControllerCS>();
+        _protectionEnds = -1;
+        player?.GetComponent<InGameScriptCS>()?.launchGame();
     }
 
     private static void JumpPits(World world)

@@ -317,6 +317,21 @@ public sealed class PowerupsMainControllerCS : Behaviour
         return false;
     }
 
+    /// <summary>The names of the running kinds in value order, for reports (it allocates; not for the step).</summary>
+    public string[] getRunningPowerupNames()
+    {
+        var names = new List<string>();
+        for (var k = 0; k < iPowerupCount; k++)
+        {
+            if (bPowerupStatus[k])
+            {
+                names.Add(((PowerUps)k).ToString());
+            }
+        }
+
+        return [.. names];
+    }
+
     public int getCurrencyUnits() => iCurrencyUnits;
 
     public int getDiamondUnits() => iDiamondsUnits;

@@ -25,15 +25,16 @@ public sealed class ElementsGeneratorTests
     {
         var scene = ElementsTestScene.Start();
         var seam = scene.Checkpoints.defaultPathLength;
-        int OnNextPatch() => scene.Placed().Count(p => p.Copy.Transform.Position.X >= seam + 300f);
-        Assert.Equal(0, OnNextPatch());
+        var startPatch = Layout(scene);
 
         scene.Steps(1);
-        var firstGroup = OnNextPatch();
+        var firstGroup = Moved(startPatch, Layout(scene));
         scene.Steps(40);
+        var filled = Moved(startPatch, Layout(scene));
 
-        Assert.InRange(firstGroup, 1, 12);
-        Assert.True(OnNextPatch() > firstGroup + 20, "the next patch was not filled over the following steps");
+        Assert.InRange(firstGroup.Count, 1, 12);
+        Assert.True(filled.Count > firstGroup.Count + 20, "the next patch was not filled over the following steps");
+        Assert.All(filled, p => Assert.True(p.X >= seam, $"placed at x {p.X}, short of the next patch"));
     }
 
     [Fact]
@@ -50,8 +51,7 @@ public sealed class ElementsGeneratorTests
         Assert.False(scene.Generator.bGenerateElements);
         Assert.Equal(settled, Layout(scene));
         scene.Steps(1);
-        var moved = Layout(scene).Zip(settled).Count(pair => pair.First != pair.Second);
-        Assert.InRange(moved, 1, 12);
+        Assert.InRange(Moved(settled, Layout(scene)).Count, 1, 12);
     }
 
     [Fact]
@@ -286,4 +286,8 @@ public sealed class ElementsGeneratorTests
 
         return layout;
     }
+
+    /// <summary>Where the copies that were placed since <paramref name="before"/> now stand.</summary>
+    private static List<Vector3> Moved(List<(bool Shown, Vector3 Position)> before, List<(bool Shown, Vector3 Position)> after) =>
+        [.. after.Zip(before).Where(pair => pair.First != pair.Second && pair.First.Shown).Select(pair => pair.First.Position)];
 }

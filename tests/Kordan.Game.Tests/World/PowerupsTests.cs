@@ -168,12 +168,11 @@ public sealed class PowerupsTests
         }
 
         Assert.Equal(2, scene.World.Prefs.GetInt("scoreDoubler"));
+        Assert.Equal(["Magnetism", "Ghost", "ScoreDoubler"], scene.Powerups.getRunningPowerupNames());
 
         scene.Powerups.deactivateAllPowerups();
 
-        Assert.False(scene.Powerups.isPowerupActive(PowerUps.Magnetism));
-        Assert.False(scene.Powerups.isPowerupActive(PowerUps.Ghost));
-        Assert.True(scene.Powerups.isPowerupActive(PowerUps.ScoreDoubler));
+        Assert.Equal(["ScoreDoubler"], scene.Powerups.getRunningPowerupNames());
         Assert.Equal(2, scene.World.Prefs.GetInt("scoreDoubler"));
     }
 

@@ -79,7 +79,7 @@ public static class ObstacleTemplates
     /// <summary>A tower of oil drums filling one lane, too tall to jump: change lanes.</summary>
     public static GameObject Tower()
     {
-        var root = Root("Obstacle_Tower", ElementType.SingleLaneObstacle, 8);
+        var root = Root("Obstacle_Tower", ElementType.SingleLaneObstacle, 7);
         Solid(root, new Vector3(0f, TowerTop / 2f, 0f), new Vector3(7f, TowerTop, LaneWidth));
         var drum = TowerTop / 3f;
         for (var level = 0; level < 3; level++)
