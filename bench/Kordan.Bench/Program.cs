@@ -13,6 +13,9 @@ internal static class Program
 {
     private const double FrameSeconds = 1.0 / 60.0;
 
+    // One-second windows: the median window shows the steady state between the rare patch seams.
+    private const int WindowFrames = 60;
+
     private static int Main(string[] args)
     {
         var seconds = 60.0;
@@ -41,14 +44,15 @@ internal static class Program
             var m = Measure(seconds, seed: 1000 + run);
             results.Add(m);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"run {run + 1}: {m.StepsPerSecond:F0} steps/s, {m.BytesPerStep:F1} B/step, {m.BytesPerFrame:F1} B/frame"));
+                $"run {run + 1}: {m.StepsPerSecond:F0} steps/s, {m.BytesPerStep:F1} B/step, {m.BytesPerFrame:F1} B/frame, steady {m.SteadyBytesPerStep:F1} B/step"));
         }
 
         var steps = Median(results.Select(r => r.StepsPerSecond));
         var perStep = Median(results.Select(r => r.BytesPerStep));
         var perFrame = Median(results.Select(r => r.BytesPerFrame));
+        var steady = Median(results.Select(r => r.SteadyBytesPerStep));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"stepsPerSecond\":{steps:F0},\"bytesPerStep\":{perStep:F2},\"bytesPerFrame\":{perFrame:F2}}}"));
+            $"{{\"stepsPerSecond\":{steps:F0},\"bytesPerStep\":{perStep:F2},\"bytesPerFrame\":{perFrame:F2},\"steadyBytesPerStep\":{steady:F2}}}"));
         return 0;
     }
 
@@ -66,19 +70,29 @@ internal static class Program
         }
 
         var frames = (int)Math.Round(seconds / FrameSeconds);
+        var windows = new double[(frames + WindowFrames - 1) / WindowFrames];
         var stepsBefore = world.Time.PhysicsSteps;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var windowBytes = bytesBefore;
+        var windowSteps = stepsBefore;
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             BenchDriver.BeforeFrame(world, i);
             world.RunFrame(FrameSeconds);
+            if ((i + 1) % WindowFrames == 0 || i == frames - 1)
+            {
+                var now = GC.GetAllocatedBytesForCurrentThread();
+                windows[i / WindowFrames] = (double)(now - windowBytes) / Math.Max(1, world.Time.PhysicsSteps - windowSteps);
+                windowBytes = now;
+                windowSteps = world.Time.PhysicsSteps;
+            }
         }
 
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var steps = world.Time.PhysicsSteps - stepsBefore;
-        return new Measurement(steps / clock.Elapsed.TotalSeconds, (double)bytes / steps, (double)bytes / frames);
+        return new Measurement(steps / clock.Elapsed.TotalSeconds, (double)bytes / steps, (double)bytes / frames, Median(windows));
     }
 
     private static double Median(IEnumerable<double> values)
@@ -87,5 +101,5 @@ internal static class Program
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private readonly record struct Measurement(double StepsPerSecond, double BytesPerStep, double BytesPerFrame);
+    private readonly record struct Measurement(double StepsPerSecond, double BytesPerStep, double BytesPerFrame, double SteadyBytesPerStep);
 }
