@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Reflection;
 using Kordan.Desktop.Cli;
+using Kordan.Desktop.Platform;
 using Kordan.Desktop.Window;
 using Kordan.Engine;
 using Kordan.Engine.Diagnostics;
 using Kordan.Engine.Hosting;
 using Kordan.Engine.Storage;
 using Kordan.Game;
+using Kordan.Game.UI;
 
 namespace Kordan.Desktop;
 
@@ -111,12 +113,18 @@ public static class Program
             });
         log.OpenFile(Path.Combine(dataDir, "kordan.log"));
         using var prefs = Prefs.Open(dataDir, log);
+        GameLinks.Current = GameLinks.Load(dataDir, log);
 
         // Not game logic: an unseeded run is meant to differ, and the seed is logged to replay it.
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         log.Info($"Kordan Run {VersionText()}, seed {seed}, data in {dataDir}");
         var world = new World(new WorldOptions { Seed = seed, Prefs = prefs, Log = log, LocalStart = options.Now ?? DateTime.Now });
         world.Platform.NetworkReachable = !options.Offline;
+        if (!options.Headless)
+        {
+            world.Platform.LinkOpener = new SystemLinkOpener(log).Open;
+        }
+
         var window = options.ToWindowOptions();
         world.Platform.ScreenWidth = window.Width;
         world.Platform.ScreenHeight = window.Height;
