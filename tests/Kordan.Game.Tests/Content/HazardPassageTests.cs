@@ -2,6 +2,7 @@ using Kordan.Engine.Input;
 using Kordan.Game.Content.Patches;
 using Kordan.Game.Core;
 using Kordan.Game.Tests.Support;
+using Kordan.Game.UI;
 using Kordan.Game.World;
 
 namespace Kordan.Game.Tests.Content;
@@ -76,6 +77,33 @@ public sealed class HazardPassageTests
         {
             Assert.Equal(lane, ChangeLaneOnRecovery.iLaneValue);
         }
+    }
+
+    [Fact]
+    public void A_continue_after_a_fall_brings_the_hero_down_on_the_rivers_cover_and_the_run_goes_on()
+    {
+        var run = Run([new PitPlan(HazardAt, 80f)], []);
+        var menus = run.Get<UGUI_Controller>("UGuiScriptController");
+        var hero = run.Find("Player")!.Transform;
+        Assert.False(RunPast(run, HazardAt, Move.None));
+        Assert.Equal(UGUIMenus.ContinueMenu, menus.currentMode);
+
+        Press(run, Key.C);
+        run.Steps(1);
+        Assert.Equal(UGUIMenus.HudMenu, menus.currentMode);
+        Assert.InRange(hero.Position.X, HazardAt, HazardAt + 80f);
+
+        // The run resumes after the menus' countdown, if any; the cover lies while the protection lasts.
+        var landed = false;
+        for (var step = 0; step < 500 && hero.Position.X < HazardAt + 80f; step++)
+        {
+            run.Steps(1);
+            landed |= MathF.Abs(hero.Position.Y - 0.6f) < 0.01f && hero.Position.X < HazardAt + 80f;
+        }
+
+        Assert.True(landed, "the hero did not come down on the cover");
+        Assert.True(RunPast(run, HazardAt + 80f, Move.None));
+        Assert.False(run.Get<PitsMainControllerCS>("Player").isFallingInPit());
     }
 
     private static Engine.World Run(PitPlan[] pits, HazardPlan[] hazards)

@@ -35,13 +35,4 @@ public static class LaneGeometry
         Lanes.Right => (-HalfWidth, -StripEdge),
         _ => throw new ArgumentOutOfRangeException(nameof(lane), lane, "One lane, please."),
     };
-
-    /// <summary>The lane index the hero uses: −1 left, 0 middle, +1 right.</summary>
-    public static int Index(Lanes lane) => lane switch
-    {
-        Lanes.Left => -1,
-        Lanes.Middle => 0,
-        Lanes.Right => 1,
-        _ => throw new ArgumentOutOfRangeException(nameof(lane), lane, "One lane, please."),
-    };
 }

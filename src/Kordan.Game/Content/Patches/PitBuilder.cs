@@ -9,8 +9,8 @@ namespace Kordan.Game.Content.Patches;
 /// <summary>
 /// A river across the path: open water in the unbridged lanes, plank bridges in the others, and
 /// under every lane a pit volume ("CubeLeft", "CubeMiddle", "CubeRight") that starts the fall and
-/// records the lane for a granted continue. Temporary ground over the open lanes ("PitCollider",
-/// switched off) is there for the patch behaviours that make pits walkable while the hero is protected.
+/// records the lane for a granted continue. Temporary ground over the open lanes ("PitCollider")
+/// stays off until <see cref="PitCover"/> lays it while the hero is protected.
 /// </summary>
 public static class PitBuilder
 {
@@ -43,6 +43,7 @@ public static class PitBuilder
     public static (float Low, float High) Build(GameObject group, PathFrame frame, PitPlan plan, int number)
     {
         var pit = Parts.Node(group, "Pit" + number, Vector3.Zero);
+        var cover = pit.AddComponent<PitCover>();
         var (low, high) = RiverBand(frame, plan);
         var middle = frame.PointAt((plan.Start + plan.End) / 2f);
         River(pit, low, high, middle.Z);
@@ -59,6 +60,7 @@ public static class PitBuilder
                 var filler = GroundBuilder.Box(pit, "PitCollider", frame, plan.Start, plan.End, stripLow, stripHigh, 0f, 0f, GroundBuilder.Thickness);
                 GroundBuilder.MakeWalkable(filler);
                 filler.SetActive(false);
+                cover.covers.Add(filler);
             }
 
             Volume(pit, frame, plan, lane, stripLow, stripHigh);

@@ -31,23 +31,20 @@ public sealed class SceneryPlanner
 
     /// <summary>
     /// A free spot for a prop of <paramref name="radius"/> between <paramref name="nearest"/> and
-    /// <paramref name="farthest"/> units from the centre line, on either side unless <paramref name="side"/>
-    /// is given, along the stretch from <paramref name="from"/> to <paramref name="to"/>.
+    /// <paramref name="farthest"/> units from the centre line, on either side, anywhere along the patch.
     /// </summary>
-    public bool TryPlace(float radius, float nearest, float farthest, out Placement placement, float side = 0f, float from = 0f, float to = float.MaxValue)
+    public bool TryPlace(float radius, float nearest, float farthest, out Placement placement)
     {
-        to = MathF.Min(to, _frame.Length);
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
-            var s = Random.Range(from, to);
-            var chosenSide = side != 0f ? side : (Random.Range(0, 2) == 0 ? 1f : -1f);
+            var s = Random.Range(0f, _frame.Length);
+            var side = Random.Range(0, 2) == 0 ? 1f : -1f;
             var lateral = Random.Range(nearest, farthest);
-            var position = _frame.At(s, chosenSide * lateral);
-            position.Y = 0f;
+            var position = _frame.At(s, side * lateral) with { Y = 0f };
             if (IsFree(position, radius))
             {
                 Take(position, radius);
-                placement = new Placement(position, s, chosenSide, _frame.YawAt(s));
+                placement = new Placement(position, s, side, _frame.YawAt(s));
                 return true;
             }
         }
