@@ -29,6 +29,7 @@ public static class GameSetup
         var hero = player?.GetComponent<ControllerScriptCS>();
         var checkpoints = player?.GetComponent<CheckPointsMainCS>();
         var patches = player?.GetComponent<PatchesRandomizerCS>();
+        var powerups = player?.GetComponent<PowerupsMainControllerCS>();
         var menus = world.Find("UGuiScriptController")?.GetComponent<UGUI_Controller>();
         var position = player?.Transform.Position;
         return new Dictionary<string, object?>
@@ -48,6 +49,21 @@ public static class GameSetup
             ["inDuck"] = hero?.bInDuck,
             ["patchNumber"] = checkpoints?.PatchNumber,
             ["coveredDistance"] = patches?.getCoveredDistance(),
+            ["runCoins"] = powerups?.iCurrencyUnits,
+            ["runDiamonds"] = powerups?.iDiamondsUnits,
+            ["runMagicBoxes"] = powerups?.iMagicBoxUnits,
+            ["activePowerups"] = powerups?.getRunningPowerupNames(),
+            ["currentMode"] = menus?.currentMode.ToString(),
+            ["shownPage"] = menus?.ShownMenu()?.ToString(),
+            ["overlays"] = menus?.ShownOverlays(),
+            ["storedCoins"] = menus is null ? null : world.Prefs.GetInt("totalCoins"),
+            ["storedDiamonds"] = menus is null ? null : world.Prefs.GetInt("totalDiamonds"),
+            ["highScore"] = menus is null ? null : world.Prefs.GetInt("HighScore"),
+            ["continuePriceText"] = menus?.saveDiamondcount?.Text,
+            ["countdownText"] = menus?.tmPauseCountdown?.Text,
+            ["distanceTicks"] = menus?.currentDitance,
+            ["hudScoreText"] = menus?.score_Text?.Text,
+            ["gameOverScoreText"] = menus?.gameOverScore_Text?.Text,
         };
     }
 }

@@ -23,7 +23,10 @@ public static class GameScene
     /// <summary>Where the hero stands before the first step: 50 along the start patch, whose first stretch runs straight along +X.</summary>
     public static readonly Vector3 HeroStart = new(50f, Rig.FootDrop, 0f);
 
-    /// <summary>Front sensor: a thin box ahead of the hero, as tall as it is wide, so turning it about the path keeps its shape.</summary>
+    /// <summary>
+    /// Front sensor: a thin box ahead of the hero. The hero turns both sensors like the shadow quad
+    /// (tipped 270° about X), so each is as tall as it is wide and keeps its shape either way.
+    /// </summary>
     public static readonly Vector3 FrontSensorSize = new(4f, 9f, 9f);
 
     /// <summary>Side sensor: the hero's body, a little wider than the front one to catch lane changes into hazards.</summary>
@@ -32,14 +35,18 @@ public static class GameScene
     public static void Build(Engine.World world)
     {
         Atmosphere(world);
+
+        // The camera's frame step runs before the hero's, so a fatal hit stops it in the frame of
+        // the hit, before the hero's step freezes the world.
+        MainCamera(world);
         var player = Player(world);
         Sensor(world, "PlayerFrontCollider", FrontSensorSize, new Vector3(7f, 5f, 0f)).AddComponent<PlayerFrontColliderScriptCS>();
         Sensor(world, "PlayerSidesCollider", SideSensorSize, new Vector3(0f, 5f, 0f)).AddComponent<PlayerSidesColliderScriptCS>();
         ChaserModel.Build(world, HeroStart);
-        MainCamera(world);
         world.CreateObject("SoundManager").AddComponent<SoundManagerCS>();
         var menus = world.CreateObject("UGuiScriptController").AddComponent<UGUI_Controller>();
         menus.mainCemera = world.Find("Main Camera");
+        Menus.MenuCanvas.Build(world);
         player.GetComponent<PowerupsMainControllerCS>()!.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
     }
 

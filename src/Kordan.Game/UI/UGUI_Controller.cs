@@ -1,136 +1,274 @@
 using Kordan.Engine;
-using Kordan.Engine.Input;
+using Kordan.Engine.UI;
 using Kordan.Game.Core;
+using Kordan.Game.Progression;
+using Kordan.Game.UI.Hooks;
 using Kordan.Game.World;
 
 namespace Kordan.Game.UI;
 
 /// <summary>
-/// The menu controller on "UGuiScriptController". For now it records the page asked for and
-/// drives the run from the keyboard and taps until the real pages and commands land: launch from
-/// the main menu, pause and resume, take or decline the continue offer, and retry after game over.
+/// The menu controller on "UGuiScriptController": owns every page, turns tapped names into
+/// commands, handles the back key, runs the continue offer and the game-over page, and drives the
+/// in-run HUD. The scene sets the page, label and overlay fields; any of them may be missing, as
+/// in test scenes without a canvas.
 /// </summary>
-public sealed class UGUI_Controller : Behaviour
+public sealed partial class UGUI_Controller : Behaviour
 {
+    /// <summary>The game's scene, reloaded for every new run.</summary>
+    public const int GameSceneIndex = 1;
+
     private static UGUI_Controller? _instance;
 
-    public static bool startTween;
+    /// <summary>The player declined the continue offer and the death sequence is playing out.</summary>
     public static bool finishGame;
 
-    public UGUIMenus currentMode = UGUIMenus.MainMenu;
+    /// <summary>The game-over bookkeeping is still to be done once.</summary>
+    public static bool startTween;
+
+    public List<GameObject?> MenuPages = [];
+    public int uMenuCount;
+
+    public GameObject? mainMenu;
+    public GameObject? pauseMenu;
+    public GameObject? gameoverMenu;
+    public GameObject? instructionMenu;
+    public GameObject? settingMenu;
+    public GameObject? missionMenu;
+    public GameObject? achivementMenu;
+    public GameObject? HUDMenu;
+    public GameObject? continueMenu;
+    public GameObject? dailyMissionMenu;
+    public GameObject? shopCharsMenu;
+    public GameObject? shopPowerUPMenu;
+    public GameObject? magicBoxuiMenu;
+    public GameObject? quitMenu;
+    public GameObject? earnRewardsMenu;
+    public GameObject? shopUpgradesMenu;
+
+    public GameObject? loadingMenu;
+    public GameObject? magicBoxMenu;
+    public GameObject? notEnoughMoney;
+    public GameObject? notEnoughDiamonds;
+    public GameObject? titleText;
     public GameObject? mainCemera;
-    public GameObject? pauseButton;
-    public bool continueOfferOpen;
+
+    /// <summary>The magic-box menu's close button, hidden when the menu opens from the main menu.</summary>
+    public GameObject? magicBoxCloseBtn;
+
+    public GameObject? adButton;
+    public UiText? saveDiamondcount;
+
+    public List<UiText> totalCoins_text = [];
+    public List<UiText> totalDiamonds_text = [];
+
+    public GameObject? googleIconON;
+    public GameObject? googleIconOFF;
+    public UiText? googleText;
 
     public InGameScriptCS? hInGameScriptCS;
     public ControllerScriptCS? hControllerScriptCS;
-    public PitsMainControllerCS? hPitsMainControllerCS;
+    public MissionsControllerCS? hMissionsControllerCS;
+    public GlobalAchievementControllerCS? hGlobalAchievementControllerCS;
     public PowerupsMainControllerCS? hPowerupsMainControllerCS;
+    public PitsMainControllerCS? hPitsMainControllerCS;
+    public SoundManagerCS? hSoundManagerCS;
+
+    /// <summary>The mode the back key, the tap handlers and the music consult; usually the page on show.</summary>
+    public UGUIMenus currentMode = UGUIMenus.MainMenu;
+
+    /// <summary>The price of the last continue paid in this scene load; 0 before the first.</summary>
+    public int diamond_multiply;
+
+    // The frame whose back key press has been answered: a press counts once however many physics
+    // steps its frame runs, none included.
+    private int _backKeyFrame = -1;
 
     public static UGUI_Controller? getInstance() => _instance;
 
+    /// <summary>Shows exactly the page of <paramref name="menu"/>; the mode and the overlays stay as they are.</summary>
     public void ActivateMenu(UGUIMenus menu)
     {
-        currentMode = menu;
-        continueOfferOpen = menu == UGUIMenus.ContinueMenu;
+        for (var i = 0; i < MenuPages.Count; i++)
+        {
+            MenuPages[i]?.SetActive(i == (int)menu);
+        }
     }
 
-    public void OpenContinuePage() => ActivateMenu(UGUIMenus.ContinueMenu);
-
-    /// <summary>Resumes the crashed run: full energy, a pit fall undone, then the relaunch.</summary>
-    public void ContinueGame()
+    /// <summary>The page on show, or null when none is (or the scene has no pages).</summary>
+    public UGUIMenus? ShownMenu()
     {
-        if (hInGameScriptCS is null)
+        for (var i = 0; i < MenuPages.Count; i++)
         {
-            return;
+            if (MenuPages[i] is { ActiveSelf: true })
+            {
+                return (UGUIMenus)i;
+            }
         }
 
-        hInGameScriptCS.setCurrentEnergy(100);
-        if (hPitsMainControllerCS is not null && hPitsMainControllerCS.isFallingInPit())
-        {
-            hPitsMainControllerCS.setbPitFallingStart(false);
-            hControllerScriptCS?.setiLanePosition(ChangeLaneOnRecovery.iLaneValue);
-            hControllerScriptCS?.setCurrentHeight(50f);
-        }
-
-        finishGame = false;
-        ActivateMenu(UGUIMenus.HudMenu);
-        hPowerupsMainControllerCS?.activatePowerUp(PowerupsMainControllerCS.ContinueProtection);
-
-        // No countdown yet: resume at once, the way the countdown ends.
-        hInGameScriptCS.processClicksPauseMenu(PauseMenuEvents.Resume);
-        hInGameScriptCS.ContinuelaunchGame();
+        return null;
     }
 
-    /// <summary>Declines the continue offer: the death sequence plays from the next frame on.</summary>
-    public void DeclineContinue()
+    /// <summary>The names of the overlays on show, in field order (for reports).</summary>
+    public string[] ShownOverlays()
     {
-        ActivateMenu(UGUIMenus.HudMenu);
-        finishGame = true;
+        (string Name, GameObject? Overlay)[] overlays =
+        [
+            (nameof(loadingMenu), loadingMenu),
+            (nameof(magicBoxMenu), magicBoxMenu),
+            (nameof(notEnoughMoney), notEnoughMoney),
+            (nameof(notEnoughDiamonds), notEnoughDiamonds),
+            (nameof(titleText), titleText),
+            (nameof(mainCemera), mainCemera),
+        ];
+        var shown = new List<string>();
+        foreach (var (name, overlay) in overlays)
+        {
+            if (overlay is { ActiveSelf: true })
+            {
+                shown.Add(name);
+            }
+        }
+
+        return [.. shown];
+    }
+
+    /// <summary>Writes the stored balances into every currency label; a list is skipped while its key is absent.</summary>
+    public void Totaldiamons_Coins()
+    {
+        var prefs = World.Prefs;
+        if (prefs.HasKey("totalCoins"))
+        {
+            var coins = prefs.GetInt("totalCoins").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var label in totalCoins_text)
+            {
+                label.Text = coins;
+            }
+        }
+
+        if (prefs.HasKey("totalDiamonds"))
+        {
+            var diamonds = prefs.GetInt("totalDiamonds").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var label in totalDiamonds_text)
+            {
+                label.Text = diamonds;
+            }
+        }
+    }
+
+    /// <summary>The signed-in look of the sign-in button.</summary>
+    public void MakeGoogleGrey()
+    {
+        googleIconON?.SetActive(false);
+        googleIconOFF?.SetActive(true);
+        if (googleText is not null)
+        {
+            googleText.Text = "Google\nLogout";
+        }
+    }
+
+    /// <summary>The signed-out look of the sign-in button.</summary>
+    public void MakeGoogleNormal()
+    {
+        googleIconON?.SetActive(true);
+        googleIconOFF?.SetActive(false);
+        if (googleText is not null)
+        {
+            googleText.Text = "Google\nLogin";
+        }
     }
 
     protected override void Awake()
     {
         _instance = this;
-        startTween = false;
+
+        // A freshly loaded scene has no declined offer in progress, whatever the last one left.
         finishGame = false;
+        BuildMenuPages();
+        loadingMenu?.SetActive(true);
+        World.Platform.TargetFrameRate = 60;
     }
 
     protected override void Start()
     {
-        _instance = this;
         var player = World.Find("Player");
         hInGameScriptCS = player?.GetComponent<InGameScriptCS>();
         hControllerScriptCS = player?.GetComponent<ControllerScriptCS>();
-        hPitsMainControllerCS = player?.GetComponent<PitsMainControllerCS>();
+        hMissionsControllerCS = player?.GetComponent<MissionsControllerCS>();
+        hGlobalAchievementControllerCS = player?.GetComponent<GlobalAchievementControllerCS>();
         hPowerupsMainControllerCS = player?.GetComponent<PowerupsMainControllerCS>();
+        hPitsMainControllerCS = player?.GetComponent<PitsMainControllerCS>();
+        hSoundManagerCS = World.Find("SoundManager")?.GetComponent<SoundManagerCS>();
+        _instance = this;
+
+        BuildMenuPages();
+        startTween = false;
+        magicBoxMenu?.SetActive(false);
+        notEnoughMoney?.SetActive(false);
+        diamond_multiply = 0;
+        World.Prefs.SetInt("diamond_multiply", 0);
+        InitialHudState();
         hInGameScriptCS?.setCurrentEnergy(100);
+        Totaldiamons_Coins();
+        HideHighScoreParticlesAndMeters();
         currentMode = UGUIMenus.MainMenu;
+        if (World.Prefs.GetInt("GoogleLogin") != 0)
+        {
+            MakeGoogleGrey();
+        }
+        else
+        {
+            MakeGoogleNormal();
+        }
+
+        AdsHook.StartInterstitialStep(this);
+    }
+
+    protected override void FixedUpdate()
+    {
+        AnswerBackKey();
+        ResumeCountDown();
+        GhostCountDown();
+        if (hInGameScriptCS is { } run && !run.isGamePaused())
+        {
+            StartUpPowerBtntimmer();
+            HudStatus();
+            DistanceNotification();
+            ShowNewHighScore();
+        }
+
+        DropDownBanners();
     }
 
     protected override void Update()
     {
-        if (hInGameScriptCS is null)
+        // A frame that ran no physics step still answers its back key.
+        AnswerBackKey();
+
+        // The game over a death sequence hands over to is taken up from the next frame on.
+        if (hInGameScriptCS is { } run && run.getbGameover())
         {
-            return;
+            if (startTween)
+            {
+                GameOverBookkeeping();
+            }
+
+            ScoreDisplay(run.getLevelScore());
+            CoinsDisplay(hPowerupsMainControllerCS?.getCurrencyUnits() ?? 0);
         }
 
         if (finishGame)
         {
-            // The sequence clears finishGame itself once it hands over to the game over.
-            if (hControllerScriptCS?.DeathScene() ?? true)
-            {
-                finishGame = false;
-            }
-
-            return;
+            PlayDeathScene();
         }
 
-        var input = World.Input;
-        var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
-        switch (currentMode)
+        if (World.Input.GetKeyDown(Engine.Input.Key.G))
         {
-            case UGUIMenus.MainMenu when hInGameScriptCS.iMenuStatus == 2 && (confirm || input.PointerReleased):
-                hInGameScriptCS.launchGame();
-                break;
-            case UGUIMenus.HudMenu when input.GetKeyDown(Key.P) && !hInGameScriptCS.isGamePaused():
-                hInGameScriptCS.pauseGame();
-                ActivateMenu(UGUIMenus.PauseMenu);
-                break;
-            case UGUIMenus.PauseMenu when input.GetKeyDown(Key.P):
-                hInGameScriptCS.processClicksPauseMenu(PauseMenuEvents.Resume);
-                hInGameScriptCS.ContinuelaunchGame();
-                break;
-            case UGUIMenus.ContinueMenu when input.GetKeyDown(Key.C):
-                ContinueGame();
-                break;
-            case UGUIMenus.ContinueMenu when confirm:
-                DeclineContinue();
-                break;
-            case UGUIMenus.GameOverMenu when confirm && hInGameScriptCS.getbGameover() && hInGameScriptCS.iDeathStatus == 0:
-                hInGameScriptCS.procesClicksDeathMenu(GameOverMenuEvents.Play);
-                break;
+            World.Prefs.SetInt("totalCoins", World.Prefs.GetInt("totalCoins") + 1000);
+            Totaldiamons_Coins();
         }
+
+        KeyboardShortcuts();
     }
 
     protected override void OnDestroy()
@@ -139,5 +277,53 @@ public sealed class UGUI_Controller : Behaviour
         {
             _instance = null;
         }
+    }
+
+    /// <summary>The back key, once in the frame it went down: in its first physics step, or in Update when the frame ran none.</summary>
+    private void AnswerBackKey()
+    {
+        if (World.Input.BackPressed && _backKeyFrame != World.Time.FrameCount)
+        {
+            _backKeyFrame = World.Time.FrameCount;
+            BackKey();
+        }
+    }
+
+    private void BuildMenuPages()
+    {
+        uMenuCount = Enum.GetValues<UGUIMenus>().Length;
+        MenuPages = new List<GameObject?>(uMenuCount);
+        for (var i = 0; i < uMenuCount; i++)
+        {
+            MenuPages.Add(PageOf((UGUIMenus)i));
+        }
+    }
+
+    private GameObject? PageOf(UGUIMenus menu) => menu switch
+    {
+        UGUIMenus.MainMenu => mainMenu,
+        UGUIMenus.PauseMenu => pauseMenu,
+        UGUIMenus.GameOverMenu => gameoverMenu,
+        UGUIMenus.InstructionsMenu => instructionMenu,
+        UGUIMenus.SettingsMenu => settingMenu,
+        UGUIMenus.MissionsMenu => missionMenu,
+        UGUIMenus.AchievementsMenu => achivementMenu,
+        UGUIMenus.HudMenu => HUDMenu,
+        UGUIMenus.ContinueMenu => continueMenu,
+        UGUIMenus.DailyMissionMenu => dailyMissionMenu,
+        UGUIMenus.ShopCostumes => shopCharsMenu,
+        UGUIMenus.ShopPowerups => shopPowerUPMenu,
+        UGUIMenus.MagicBox => magicBoxuiMenu,
+        UGUIMenus.Quit => quitMenu,
+        UGUIMenus.EarnRewards => earnRewardsMenu,
+        UGUIMenus.ShopUpgrades => shopUpgradesMenu,
+        _ => null,
+    };
+
+    /// <summary>Shows a page and makes it the mode, as most commands do.</summary>
+    private void Open(UGUIMenus menu)
+    {
+        ActivateMenu(menu);
+        currentMode = menu;
     }
 }

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.UI;
+using Kordan.Game.UI;
+using static Kordan.Game.Content.Menus.MenuKit;
+
+namespace Kordan.Game.Content.Menus;
+
+/// <summary>
+/// The in-run HUD: score and multiplier, coins, pause, the power-up meters, the resume countdown,
+/// the booster offer, the notices, the two drop-down banners, and the frames the tutorial, the
+/// rival display and the gift box fill in.
+/// </summary>
+public static class HudPage
+{
+    /// <summary>Canvas units per unit of the banners' motion (they rest at 10 and drop to 5.5).</summary>
+    public const float BannerUnit = 50f;
+
+    public static GameObject Build(MenuKit kit, Transform pages, UGUI_Controller menus)
+    {
+        var page = kit.Fill("HUD", pages);
+        var t = page.Transform;
+
+        var scoreBlock = kit.Panel("ScoreBlock", t, TopLeft, V(30f, -30f), V(430f, 150f), MenuStyle.Ink with { A = 0.55f }, 44f, 4f, MenuStyle.White with { A = 0.2f });
+        kit.Label("ScoreCaption", scoreBlock.Transform, TopLeft, V(34f, -12f), V(300f, 40f), "SCORE", 32f, MenuStyle.Gold, TextAlignment.Left, true);
+        menus.score_Text = kit.ShadowLabel("score_Text", scoreBlock.Transform, BottomLeft, V(30f, 10f), V(380f, 96f), "0", 84f, MenuStyle.White, TextAlignment.Left);
+        var multiplier = kit.Circle("MultiplierBadge", t, TopLeft, V(472f, -48f), 112f, MenuStyle.Orange, 6f, MenuStyle.OrangeDark);
+        kit.Label("Times", multiplier.Transform, Left, V(16f, 0f), V(40f, 60f), "x", 40f, MenuStyle.Cream, TextAlignment.Center, true);
+        menus.score_Multiplayer = kit.Label("score_Multiplayer", multiplier.Transform, Right, V(-10f, 2f), V(64f, 70f), "1", 52f, MenuStyle.White, TextAlignment.Center, true);
+
+        var pause = kit.RoundButton("PAUSE", t, TopRight, V(-30f, -34f), 124f, "", MenuStyle.Action);
+        MenuIcons.Pause(kit, MenuIcons.FaceOf(pause), 48f);
+        menus.pauseButton = pause;
+        menus.gameCoin_Text = kit.Pill("RunCoins", t, TopRight, V(-180f, -50f), V(290f, 90f), gem: false);
+        menus.gameCoin_Text.GameObject.Name = "gameCoin_Text";
+
+        Meters(kit, t, menus);
+        Notices(kit, t, menus);
+        Banners(kit, t, menus);
+        Booster(kit, t, menus);
+        TutorialFrame(kit, t);
+        RivalFrame(kit, t);
+        return page;
+    }
+
+    private static void Meters(MenuKit kit, Transform hud, UGUI_Controller menus)
+    {
+        var column = kit.Box("PowerupMeters", hud, TopLeft, V(30f, -210f), V(340f, 450f));
+        (GameObject Meter, GameObject Bar) Meter(int row, string name, string glyph, ButtonStyle style)
+        {
+            var meter = kit.Panel(name, column.Transform, TopLeft, V(0f, -row * 88f), V(330f, 74f), MenuStyle.Ink with { A = 0.6f }, 37f, 3f, MenuStyle.White with { A = 0.2f });
+            var icon = kit.Circle("Icon", meter.Transform, Left, V(4f, 0f), 66f, style.Face, 4f, style.Lip);
+            kit.Label("Glyph", icon.Transform, Center, V(0f, 2f), V(66f, 66f), glyph, 34f, style.Label, TextAlignment.Center, true);
+            var track = kit.Panel("Track", meter.Transform, Left, V(90f, 0f), V(216f, 26f), MenuStyle.Ink with { A = 0.8f }, 13f);
+            var bar = kit.Panel(name.Replace("Meter", "Bar"), track.Transform, Left, V(0f, 0f), V(216f, 26f), style.Face, 13f, 2f, MenuStyle.White with { A = 0.5f });
+            return (meter, bar);
+        }
+
+        (menus.magnetMeter, menus.magnetBar) = Meter(0, "magnetMeter", "U", MenuStyle.Danger);
+        (menus.shieldMeter, menus.shieldBar) = Meter(1, "shieldMeter", "S", MenuStyle.Cool);
+        (menus.boosterMeter, menus.boosterBar) = Meter(2, "boosterMeter", "»", MenuStyle.Action);
+        (menus.wingsMeter, menus.wingsBar) = Meter(3, "wingsMeter", "W", MenuStyle.Light);
+        (menus.scoreDoublerMeter, menus.scoreDoublerBar) = Meter(4, "scoreDoublerMeter", "x2", MenuStyle.Golden);
+    }
+
+    private static void Notices(MenuKit kit, Transform hud, UGUI_Controller menus)
+    {
+        menus.tmPauseCountdown = kit.ShadowLabel("tmPauseCountdown", hud, Center, V(0f, 140f), V(600f, 380f), string.Empty, 320f, MenuStyle.Gold);
+        menus.highScoreDisplay = kit.ShadowLabel("highScoreDisplay", hud, Center, V(0f, 470f), V(940f, 160f), string.Empty, 112f, MenuStyle.Gold);
+        menus.highScoreDisplay.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        menus.Distance_noti_Text = kit.ShadowLabel("Distance_noti_Text", hud, Center, V(0f, 330f), V(700f, 110f), string.Empty, 90f, MenuStyle.White);
+    }
+
+    /// <summary>
+    /// The mission and status banners drop into a clipped strip under the top bar. Their motion is in
+    /// banner units (an axis scaled by <see cref="BannerUnit"/>); each banner's look is drawn back at
+    /// canvas scale inside it.
+    /// </summary>
+    private static void Banners(MenuKit kit, Transform hud, UGUI_Controller menus)
+    {
+        var strip = kit.Box("BannerStrip", hud, Top, V(0f, -200f), V(1080f, 270f));
+        strip.AddComponent<UiMask>();
+        (GameObject Banner, UiText Text) Banner(string name, string caption, ButtonStyle style, float fontSize)
+        {
+            var axis = kit.Box(name + "Axis", strip.Transform, Top, V(0f, -400f), Vector2.Zero);
+            axis.Transform.LocalScale = new Vector3(BannerUnit, BannerUnit, 1f);
+            var banner = kit.Box(name, axis.Transform, Center, Vector2.Zero, Vector2.Zero);
+            banner.Transform.LocalPosition = new Vector3(0f, DropDown.RestHeight, 0f);
+            var look = kit.Box("Look", banner.Transform, Center, Vector2.Zero, V(940f, 180f));
+            look.Transform.LocalScale = new Vector3(1f / BannerUnit, 1f / BannerUnit, 1f);
+            Paint(kit.Fill("Shadow", look.Transform), MenuStyle.Shade, 40f).GameObject.Transform.LocalPosition = new Vector3(0f, -10f, 0f);
+            Paint(kit.Fill("Face", look.Transform), style.Face, 40f, 6f, style.Lip);
+            kit.Label("Caption", look.Transform, Top, V(0f, -10f), V(880f, 40f), caption, 32f, style.Label with { A = 0.85f }, TextAlignment.Center, true);
+            var text = kit.ShadowLabel(name + "_Text", look.Transform, Bottom, V(0f, 18f), V(880f, 110f), string.Empty, fontSize, style.Label);
+            return (banner, text);
+        }
+
+        (menus.mission_noti, menus.mission_noti_Text) = Banner("mission_noti", "★  MISSION  ★", MenuStyle.Action, 54f);
+        menus.mission_noti_Text.GameObject.Name = "mission_noti_Text";
+        (menus.statusBanner, menus.statusBannerText) = Banner("statusBanner", "DISTANCE", MenuStyle.Cool, 90f);
+        menus.statusBannerText.GameObject.Name = "statusBannerText";
+    }
+
+    private static void Booster(MenuKit kit, Transform hud, UGUI_Controller menus)
+    {
+        var button = kit.RoundButton("BUYBOOSTER", hud, BottomRight, V(-40f, 220f), 210f, "»", MenuStyle.Action, "Boost!");
+        menus.startUPPower = button;
+        menus.startUpBsterCount = kit.Badge("startUpBsterNum", button.Transform, V(6f, 6f), "0");
+        menus.startUpBsterCount.GameObject.Name = "startUpBsterCount";
+        menus.startUpBsterNum = menus.startUpBsterCount.Transform.Parent!.GameObject;
+        var cost = kit.Panel("startUPBsterCost", button.Transform, Top, V(0f, 44f), V(190f, 66f), MenuStyle.Ink with { A = 0.8f }, 33f, 3f, MenuStyle.Gold);
+        kit.Coin(cost.Transform, Left, V(6f, 0f), 54f);
+        kit.Label("Price", cost.Transform, Right, V(-16f, 2f), V(110f, 60f), UGUI_Controller.StartUpBoosterPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 40f, MenuStyle.Gold, TextAlignment.Right, true);
+        menus.startUPBsterCost = cost;
+        button.SetActive(false);
+    }
+
+    /// <summary>The tutorial's instruction line and its four arrows, hidden until the tutorial shows them.</summary>
+    private static void TutorialFrame(MenuKit kit, Transform hud)
+    {
+        var tutorial = kit.Fill("Tutorial", hud);
+        kit.ShadowLabel("intsruction", tutorial.Transform, Center, V(0f, -260f), V(980f, 130f), string.Empty, 86f, MenuStyle.White);
+        (string Name, string Glyph, Vector2 Position)[] arrows =
+        [
+            ("rightImage", "→", V(220f, -20f)),
+            ("leftImage", "←", V(-220f, -20f)),
+            ("upImage", "↑", V(0f, 160f)),
+            ("downImage", "↓", V(0f, -140f)),
+        ];
+        foreach (var (name, glyph, position) in arrows)
+        {
+            kit.ShadowLabel(name, tutorial.Transform, Center, position, V(300f, 300f), glyph, 260f, MenuStyle.Gold).GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The rival to beat and the gift icon, hidden until their owners show them.</summary>
+    private static void RivalFrame(MenuKit kit, Transform hud)
+    {
+        var rival = kit.Panel("RivalDisplay", hud, TopRight, V(-30f, -160f), V(330f, 110f), MenuStyle.Ink with { A = 0.55f }, 40f);
+        kit.Circle("player_Avatar", rival.Transform, Left, V(10f, 0f), 86f, MenuStyle.Teal, 4f, MenuStyle.White);
+        kit.Label("topPLayerName", rival.Transform, TopRight, V(-20f, -10f), V(210f, 44f), string.Empty, 34f, MenuStyle.White, TextAlignment.Right, true);
+        kit.Label("topPlayerScoreText", rival.Transform, BottomRight, V(-20f, 10f), V(210f, 44f), string.Empty, 34f, MenuStyle.Gold, TextAlignment.Right, true);
+        rival.SetActive(false);
+        MenuIcons.MagicBox(kit, hud, "giftBoxHudDiaplay", BottomLeft, V(40f, 240f), 130f).SetActive(false);
+    }
+}

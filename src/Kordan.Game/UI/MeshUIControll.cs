@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Kordan.Game.UI;
+
+/// <summary>
+/// A tappable menu area whose taps go to the command table; in the character shop's selection
+/// area ("CharSelection") a tap on a number also buys or selects that character.
+/// </summary>
+public sealed class MeshUIControll : RayTapArea
+{
+    public const string CharSelection = "CharSelection";
+
+    public static MeshUIControll? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void OnTap(string name)
+    {
+        var menus = UGUI_Controller.getInstance();
+        menus?.BUttonSystem(name);
+        if (menus?.currentMode == UGUIMenus.ShopCostumes && GameObject.Name == CharSelection
+            && int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var character))
+        {
+            Hooks.ShopHook.UpgradeCharecter(character);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Kordan.Engine;
+using Kordan.Engine.UI;
+using Kordan.Game.UI.Hooks;
+
+namespace Kordan.Game.UI;
+
+/// <summary>
+/// An on/off switch bound to a stored setting: a tap flips it, and it shows the stored value
+/// whenever its page opens. Its slider (0 or 1) is the switch's state and look.
+/// </summary>
+public sealed class SettingSwitch : Behaviour
+{
+    /// <summary>"Sound", "Music" or "Swipe".</summary>
+    public string key = "Sound";
+
+    private UiSlider? _slider;
+
+    protected override void Awake()
+    {
+        _slider = GetComponent<UiSlider>();
+        if (_slider is not null)
+        {
+            _slider.ValueChanged += OnValueChanged;
+        }
+
+        if (GetComponent<UiButton>() is { } button)
+        {
+            button.Clicked += OnClicked;
+        }
+    }
+
+    protected override void OnEnable() => _slider?.SetValueWithoutNotify(SettingsHook.StoredValue(this, key));
+
+    private void OnClicked(UiButton button)
+    {
+        if (_slider is not null)
+        {
+            _slider.Value = _slider.Value >= 0.5f ? 0f : 1f;
+        }
+    }
+
+    private void OnValueChanged(float value) => SettingsHook.SettingChanged(this, key, (int)value);
+}

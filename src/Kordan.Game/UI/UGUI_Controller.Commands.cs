@@ -1,0 +1,271 @@
+using Kordan.Game.Core;
+using Kordan.Game.Progression;
+using Kordan.Game.UI.Hooks;
+using Kordan.Game.World;
+
+namespace Kordan.Game.UI;
+
+public sealed partial class UGUI_Controller
+{
+    /// <summary>What a booster costs when none is owned.</summary>
+    public const int StartUpBoosterPrice = 500;
+
+    /// <summary>Runs the command named <paramref name="name"/> (exact, case-sensitive); other names log "No Action".</summary>
+    public void BUttonSystem(string name)
+    {
+        SoundManagerCS.Instance?.playSound(MenuSounds.ButtonTap);
+        switch (name)
+        {
+            case "PLAY":
+                Play();
+                break;
+            case "PAUSE":
+                MissionsHook.updateMenuDescriptions();
+                MissionsHook.EnavleTickMarks();
+                Pause();
+                break;
+            case "RESUME":
+                Open(UGUIMenus.HudMenu);
+                iResumeGameState = 1;
+                OnCompleteShowDistanceNoti();
+                OnCompleteShowNewHighScore();
+                break;
+            case "RETRY":
+                AdsHook.MarkRetry();
+                Reload();
+                break;
+            case "GAMEOVERRETRY":
+                AdsHook.MarkRetry();
+                LeaveGameOver();
+                break;
+            case "MENU":
+                Menu();
+                break;
+            case "CONTINUE":
+                PayToContinue();
+                break;
+            case "VIDEOAD":
+                AdsHook.ShowContinueVideo(this);
+                break;
+            case "EARNVIDEO":
+                AdsHook.ShowCoinsVideo(this);
+                break;
+            case "DIE":
+                DeclineContinue();
+                break;
+            case "BUYBOOSTER":
+                BuyBooster();
+                break;
+            case "INFO":
+                Open(UGUIMenus.InstructionsMenu);
+                break;
+            case "SETTINGS":
+                Open(UGUIMenus.SettingsMenu);
+                break;
+            case "MISSION":
+                MissionsHook.EnavleTickMarks();
+                Open(UGUIMenus.MissionsMenu);
+                break;
+            case "ACHIVEMENTS":
+                Open(UGUIMenus.AchievementsMenu);
+                break;
+            case "DAILYMISSION":
+                mainCemera?.SetActive(false);
+                Open(UGUIMenus.DailyMissionMenu);
+                break;
+            case "CHARECTERS":
+                mainCemera?.SetActive(false);
+                Open(UGUIMenus.ShopCostumes);
+                break;
+            case "POWERS":
+                mainCemera?.SetActive(true);
+                Open(UGUIMenus.ShopPowerups);
+                break;
+            case "SHOP":
+                // The upgrades page is on show under the power-up shop's mode.
+                mainCemera?.SetActive(true);
+                ActivateMenu(UGUIMenus.ShopUpgrades);
+                currentMode = UGUIMenus.ShopPowerups;
+                break;
+            case "MAGICBOXMENU":
+                magicBoxMenu?.SetActive(true);
+                magicBoxCloseBtn?.SetActive(false);
+                mainCemera?.SetActive(false);
+                break;
+            case "OPENMAGICBOX":
+                MagicBoxHook.OpenMagicBox();
+                break;
+            case "CLOSEMAGICBOX":
+                MagicBoxHook.CloseMagicBoxMenu(this);
+                break;
+            case "BuyMagicBox":
+                ShopHook.BuyMagicBox();
+                break;
+            case "BuyBoxinMagicBox":
+                ShopHook.BuyBoxinMagicBox();
+                break;
+            case "BuyStartUpBooster":
+                ShopHook.BuyStartUpBooster();
+                break;
+            case "SKIP_M1":
+                MissionsHook.SkipMisson(1);
+                break;
+            case "SKIP_M2":
+                MissionsHook.SkipMisson(2);
+                break;
+            case "SKIP_M3":
+                MissionsHook.SkipMisson(3);
+                break;
+            case "CLOSENOTENOUGH":
+                notEnoughMoney?.SetActive(false);
+                break;
+            case "CLOSENOTENOUGHDiamonds":
+                notEnoughDiamonds?.SetActive(false);
+                break;
+            case "EARN":
+                titleText?.SetActive(false);
+                break;
+            case "FB_EARNCLOSE":
+                titleText?.SetActive(true);
+                break;
+            case "QUIT_YES":
+                World.Prefs.Save();
+                World.Platform.Quit();
+                break;
+            case "QUIT_NO":
+                Open(UGUIMenus.MainMenu);
+                break;
+            case GameLinks.RateUs or GameLinks.MoreGames or GameLinks.LikeVizo:
+                if (GameLinks.Current.TryGet(name, out var url))
+                {
+                    World.Platform.OpenLink(url);
+                }
+
+                break;
+            case "HIGHSCORE" or "G_ACHIVE" or "GoogleLogin" or "FB_LOGIN" or "FB_SHARE" or "NATIVE_SHARE":
+                break;
+            default:
+                World.Log.Info("No Action");
+                break;
+        }
+    }
+
+    /// <summary>Declines the continue offer: the HUD shows and the death sequence plays from the next frame on.</summary>
+    public void DeclineContinue()
+    {
+        ActivateMenu(UGUIMenus.HudMenu);
+        finishGame = true;
+    }
+
+    private void Play()
+    {
+        Open(UGUIMenus.HudMenu);
+        hInGameScriptCS?.launchGame();
+        OfferStartUpBooster();
+        MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.StartGame);
+        GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.StartGame);
+        currentDitance = 0;
+        var totalGames = World.Prefs.GetInt("stats_TotalGames") + 1;
+        World.Prefs.SetInt("stats_TotalGames", totalGames);
+        StatisticsHook.TotalGamesChanged(totalGames);
+        hSoundManagerCS?.playMusic(MusicSounds.Music_gameplay);
+        hSoundManagerCS?.playSound(CharacterSounds.Onstart);
+        AdsHook.RequestInterstitial();
+    }
+
+    /// <summary>Pauses the run onto the pause page; a resume countdown in progress stops.</summary>
+    private void Pause()
+    {
+        Open(UGUIMenus.PauseMenu);
+        hInGameScriptCS?.pauseGame();
+        SettingsHook.GetSoundData();
+        iResumeGameState = 0;
+    }
+
+    /// <summary>Reloads the game scene under the loading screen; the fresh scene starts at the main menu.</summary>
+    private void Reload()
+    {
+        loadingMenu?.SetActive(true);
+        if (hInGameScriptCS is not null)
+        {
+            hInGameScriptCS.processClicksPauseMenu(PauseMenuEvents.MainMenu);
+        }
+        else
+        {
+            World.Scenes.LoadScene(GameSceneIndex);
+        }
+
+        // The run that would launch here belongs to the scene being discarded; only its page shows.
+        ActivateMenu(UGUIMenus.HudMenu);
+    }
+
+    /// <summary>Leaves the game-over page: to the owned magic boxes if there are any, else a fresh scene.</summary>
+    private void LeaveGameOver()
+    {
+        if (World.Prefs.GetInt("MagicBoxes") < 1)
+        {
+            Reload();
+            return;
+        }
+
+        mainCemera?.SetActive(false);
+        Open(UGUIMenus.MagicBox);
+    }
+
+    private void Menu()
+    {
+        // After a game over the run cannot go on: a new run needs a fresh scene, which starts at the
+        // main menu. Staying would let "PLAY" reopen the dead run's continue offer and bank its coins twice.
+        if (hInGameScriptCS?.getbGameover() == true)
+        {
+            Reload();
+            return;
+        }
+
+        mainCemera?.SetActive(true);
+        titleText?.SetActive(true);
+        Open(UGUIMenus.MainMenu);
+        MissionsHook.AvailablUpgradesCount();
+        Totaldiamons_Coins();
+        AchievementsHook.updateMenuDescription();
+    }
+
+    /// <summary>"PLAY" offers the booster after the tutorial to a player who owns one or can pay for one.</summary>
+    private void OfferStartUpBooster()
+    {
+        var prefs = World.Prefs;
+        if (prefs.GetInt("TutorilaOnOff") != 0 && (prefs.GetInt("totalCoins") >= StartUpBoosterPrice || prefs.GetInt("StartupBooster") >= 1))
+        {
+            iStartUpState = 1;
+        }
+        else
+        {
+            startUPPower?.SetActive(false);
+        }
+    }
+
+    private void BuyBooster()
+    {
+        var prefs = World.Prefs;
+        if (MainController.startupBoosterCount > 0)
+        {
+            MainController.startupBoosterCount--;
+            prefs.SetInt("StartupBooster", MainController.startupBoosterCount);
+            hPowerupsMainControllerCS?.collectedPowerup((int)PowerUps.Booster);
+            startUPPower?.SetActive(false);
+            MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.UseStartUpBooster);
+        }
+        else if (prefs.GetInt("totalCoins") >= StartUpBoosterPrice)
+        {
+            prefs.SetInt("totalCoins", prefs.GetInt("totalCoins") - StartUpBoosterPrice);
+            hPowerupsMainControllerCS?.collectedPowerup((int)PowerUps.Booster);
+            startUPPower?.SetActive(false);
+            var missions = MissionsControllerCS.Instance;
+            missions?.incrementMissionCount(MissionTypes.UseStartUpBooster);
+            missions?.incrementMissionCount(MissionTypes.BuyStartUpBooster);
+            missions?.incrementMissionCount(MissionTypes.SpentCoins, StartUpBoosterPrice);
+        }
+
+        Totaldiamons_Coins();
+    }
+}

@@ -1,0 +1,58 @@
+using Kordan.Game.Tests.Support;
+
+namespace Kordan.Game.Tests.UI;
+
+/// <summary>The controller's operations the other features call: texts, balances and the sign-in look.</summary>
+[Collection(SceneTestCollection.Name)]
+public sealed class ControllerOperationTests
+{
+    [Fact]
+    public void Mission_texts_go_to_both_pages_with_the_multiplier_and_achievement_rows_only_inside_the_list()
+    {
+        var game = MenuGame.Start(prefs =>
+        {
+            MenuGame.Veteran(prefs);
+            prefs.SetInt("ScoreMultiplayer", 4);
+        });
+        game.Prefs.SetInt("scoreDoubler", 2);
+
+        game.Menus.PauseMissionDescription("Jump 10 times", "Collect 50 coins", "Run 500m");
+        game.Menus.AchievementDescription("Score 10000", 3);
+        game.Menus.AchievementDescription("beyond", game.Menus.achievements_Text.Count);
+        game.Menus.AchievementDescription("before", -1);
+
+        Assert.Equal(("Jump 10 times", "Jump 10 times"), (game.Text("missions01_Text"), game.Text("pauseMissions01_Text")));
+        Assert.Equal(("Run 500m", "Run 500m"), (game.Text("missions03_Text"), game.Text("pauseMissions03_Text")));
+        Assert.Equal(("8", "8"), (game.Text("score_Multiplayer"), game.Text("score_MulPause")));
+        Assert.Equal("Score 10000", game.Text("achievements_Text3"));
+        Assert.DoesNotContain(game.Menus.achievements_Text, row => row.Text is "beyond" or "before");
+    }
+
+    [Fact]
+    public void The_balances_follow_the_store_and_an_absent_key_leaves_its_labels_alone()
+    {
+        var game = MenuGame.Start();
+        game.Prefs.SetInt("totalCoins", 4321);
+        game.Prefs.DeleteKey("totalDiamonds");
+
+        game.Menus.Totaldiamons_Coins();
+
+        Assert.All(game.Menus.totalCoins_text, label => Assert.Equal("4321", label.Text));
+        Assert.All(game.Menus.totalDiamonds_text, label => Assert.Equal("3", label.Text));
+    }
+
+    [Theory]
+    [InlineData(0, "Google\nLogin", true)]
+    [InlineData(1, "Google\nLogout", false)]
+    public void The_sign_in_button_looks_as_the_stored_sign_in_says(int signedIn, string text, bool iconOn)
+    {
+        var game = MenuGame.Start(prefs =>
+        {
+            MenuGame.Veteran(prefs);
+            prefs.SetInt("GoogleLogin", signedIn);
+        });
+
+        Assert.Equal(text, game.Text("googleText"));
+        Assert.Equal((iconOn, !iconOn), (game.Menus.googleIconON!.ActiveSelf, game.Menus.googleIconOFF!.ActiveSelf));
+    }
+}
