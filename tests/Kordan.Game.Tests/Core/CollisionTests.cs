@@ -171,13 +171,23 @@ public sealed class CollisionTests
 
         scene.Menus.ContinueGame();
         scene.Steps(1);
-
         Assert.Equal(100, scene.Run.getCurrentEnergy());
-        Assert.False(scene.Run.isGamePaused());
+        Assert.True(scene.Run.isGamePaused());
+
+        // The relaunch comes at the end of the resume countdown.
+        scene.StepUntil(() => !scene.Run.isGamePaused(), 200);
+        scene.Steps(1);
+        Assert.Equal(100, scene.Run.getCurrentEnergy());
         Assert.Equal(EnemyControllerCS.StateApproaching, scene.Chaser.iEnemyState);
         Assert.Equal(CameraControllerCS.StateFollowing, scene.Camera.iCameraState);
         Assert.True(scene.Model.Enabled);
         Assert.True(scene.Hero.fCurrentForwardSpeed > 0f);
+
+        // The protection that follows keeps both sensors off, then ends and gives them back.
+        Assert.Equal((false, false), (scene.Front.isColliderActive(), scene.Side.isColliderActive()));
+        scene.StepUntil(() => scene.Front.isColliderActive(), 250);
+        Assert.True(scene.Side.isColliderActive());
+        Assert.False(scene.Menus.continuebtnPressed);
     }
 
     private static (int Lane, bool FrontActive, int ChaserState) StumbleStepFor(int energyBeforeContact)

@@ -138,10 +138,23 @@ public sealed class PitTests
 
         harness.Press(Key.C);
 
+        // The hero waits at height 50 over the recorded lane while the resume countdown runs.
         Assert.False(pits.isFallingInPit());
-        Assert.Equal((-1, 100, false), (hero.iLanePosition, run.CurrentEnergy, run.isGamePaused()));
+        Assert.Equal((-1, 100, true), (hero.iLanePosition, run.CurrentEnergy, run.isGamePaused()));
+        Assert.Equal(50f, hero.fCurrentHeight);
+        harness.StepUntil(() => !run.isGamePaused(), 200);
+        harness.Steps(1);
+        Assert.Equal((-1, 100), (hero.iLanePosition, run.CurrentEnergy));
         Assert.True(hero.bInAir);
         Assert.InRange(hero.fCurrentHeight, 45f, 50f);
+
+        // It comes down and runs on.
+        var distance = hero.fCurrentDistance;
+        harness.StepUntil(() => !hero.bInAir, 100);
+        harness.Steps(10);
+        Assert.False(pits.isFallingInPit());
+        Assert.Equal((-1, 100, false), (hero.iLanePosition, run.CurrentEnergy, run.isGamePaused()));
+        Assert.True(hero.fCurrentDistance > distance);
     }
 
     private static PatchTestScene Launched()

@@ -6,6 +6,7 @@ namespace Kordan.Game.Tests.Core;
 [Collection(SceneTestCollection.Name)]
 public sealed class RunStateReportTests
 {
+    // The run's own fields; the menus report theirs alongside.
     private static readonly string[] Fields =
     [
         "page", "paused", "gameOver", "energy", "score", "distance", "mileage", "distanceOnPath", "lane",
@@ -20,7 +21,7 @@ public sealed class RunStateReportTests
 
         var report = GameSetup.Report(harness.World);
 
-        Assert.Equal(Fields.Order(), report.Keys.Order());
+        Assert.Superset(Fields.ToHashSet(), report.Keys.ToHashSet());
         Assert.All(report.Values, Assert.Null);
     }
 
@@ -34,7 +35,7 @@ public sealed class RunStateReportTests
 
         var report = GameSetup.Report(harness.World);
 
-        Assert.Equal(Fields.Order(), report.Keys.Order());
+        Assert.Superset(Fields.ToHashSet(), report.Keys.ToHashSet());
         Assert.Equal("HudMenu", report["page"]);
         Assert.Equal((false, false, 100, 0), (report["paused"], report["gameOver"], report["energy"], report["lane"]));
         var position = Assert.IsType<float[]>(report["heroPosition"]);

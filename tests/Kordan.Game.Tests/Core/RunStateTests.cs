@@ -2,15 +2,19 @@ using Kordan.Engine.Input;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.Tests.Support;
+using Kordan.Game.Tests.UI;
 using Kordan.Game.UI;
 using Kordan.Game.World;
 
 namespace Kordan.Game.Tests.Core;
 
-/// <summary>The run state's road through the real game scene, driven by the menu controller's keys.</summary>
+/// <summary>The run state's road through the real game scene, driven by the menu controller's keys and buttons.</summary>
 [Collection(SceneTestCollection.Name)]
 public sealed class RunStateTests
 {
+    // The resume countdown runs two to three seconds of steps; a little over bounds the wait.
+    private const int CountdownSteps = 200;
+
     public enum Situation
     {
         MainMenu,
@@ -42,14 +46,17 @@ public sealed class RunStateTests
         var game = Game.Launched();
 
         game.Run.pauseGame();
-        Assert.Equal((true, 1, UGUIMenus.HudMenu), (game.Run.bGamePaused, game.Run.iPauseStatus, game.Menus.currentMode));
+        Assert.Equal((true, 1, UGUIMenus.HudMenu), (game.Run.bGamePaused, game.Run.iPauseStatus, game.Menus.ShownMenu()));
         game.Harness.Steps(1);
-        Assert.Equal((true, 2, UGUIMenus.PauseMenu), (game.Run.bGamePaused, game.Run.iPauseStatus, game.Menus.currentMode));
+        Assert.Equal((true, 2, UGUIMenus.PauseMenu), (game.Run.bGamePaused, game.Run.iPauseStatus, game.Menus.ShownMenu()));
 
         game.Run.processClicksPauseMenu(PauseMenuEvents.Resume);
-        Assert.Equal((true, 3, UGUIMenus.HudMenu), (game.Run.bGamePaused, game.Run.iPauseStatus, game.Menus.currentMode));
+        Assert.Equal((true, 3, UGUIMenus.HudMenu), (game.Run.bGamePaused, game.Run.iPauseStatus, game.Menus.ShownMenu()));
         game.Harness.Steps(1);
-        Assert.Equal((false, 0, UGUIMenus.HudMenu), (game.Run.bGamePaused, game.Run.iPauseStatus, game.Menus.currentMode));
+        Assert.Equal((false, 0, UGUIMenus.HudMenu), (game.Run.bGamePaused, game.Run.iPauseStatus, game.Menus.ShownMenu()));
+
+        // The run state's own pause leaves the mode to the menus: it stays the HUD's throughout.
+        Assert.Equal(UGUIMenus.HudMenu, game.Menus.currentMode);
     }
 
     [Fact]
@@ -96,9 +103,14 @@ public sealed class RunStateTests
         Assert.True(game.Run.isEnergyZero());
         game.Harness.Steps(1);
         Assert.Equal(UGUIMenus.ContinueMenu, game.Menus.currentMode);
+        var diamonds = game.Harness.Prefs.GetInt("totalDiamonds");
 
         game.Harness.Press(Key.C);
 
+        Assert.Equal(diamonds - 1, game.Harness.Prefs.GetInt("totalDiamonds"));
+        Assert.Equal(100, game.Run.getCurrentEnergy());
+        Assert.Equal((true, UGUIMenus.HudMenu), (game.Run.bGamePaused, game.Menus.ShownMenu()));
+        game.Harness.StepUntil(() => !game.Run.isGamePaused(), CountdownSteps);
         Assert.Equal(100, game.Run.getCurrentEnergy());
         Assert.Equal((false, UGUIMenus.HudMenu), (game.Run.bGamePaused, game.Menus.currentMode));
     }
@@ -156,8 +168,10 @@ public sealed class RunStateTests
                 game.Run.procesClicksDeathMenu(GameOverMenuEvents.Play);
                 break;
             default:
-                game.Run.setupDeathMenu();
-                game.Harness.Steps(2);
+                game.Run.collidedWithObstacle();
+                game.Harness.StepUntil(() => game.Menus.currentMode == UGUIMenus.ContinueMenu, 10);
+                MenuGame.Tap(game.Harness.World, "DIE");
+                game.Harness.StepUntil(() => game.Menus.ShownMenu() == UGUIMenus.GameOverMenu && game.Run.iDeathStatus == 0, 400);
                 game.Harness.Press(Key.Enter);
                 break;
         }
@@ -206,7 +220,7 @@ public sealed class RunStateTests
         }
 
         game.Harness.Steps(2);
-        var pageBefore = game.Menus.currentMode;
+        var pageBefore = game.Menus.ShownMenu();
         var lines = new List<string>();
         game.Harness.World.Log.LineWritten += (_, line) =>
         {
@@ -218,12 +232,12 @@ public sealed class RunStateTests
 
         game.Harness.World.NotifyApplicationPause(true);
         game.Harness.Steps(1);
-        Assert.Equal(pageBefore, game.Menus.currentMode);
+        Assert.Equal(pageBefore, game.Menus.ShownMenu());
         game.Harness.World.NotifyApplicationPause(false);
         game.Harness.Steps(1);
 
         Assert.Equal(["Application Paused : True", "Application Paused : False"], lines);
-        Assert.Equal(pauses ? UGUIMenus.PauseMenu : pageBefore, game.Menus.currentMode);
+        Assert.Equal(pauses ? UGUIMenus.PauseMenu : pageBefore, game.Menus.ShownMenu());
         Assert.True(game.Run.bGamePaused);
     }
 
