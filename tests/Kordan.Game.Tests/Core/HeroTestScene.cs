@@ -10,6 +10,7 @@ using Kordan.Game.UI;
 using Kordan.Game.Tests.World;
 using Kordan.Game.World;
 using Prefs = Kordan.Engine.Storage.Prefs;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.Core;
 
@@ -88,48 +89,16 @@ internal sealed class HeroTestScene
         return scene;
     }
 
-    public void Steps(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.RunFrame(StepSeconds);
-        }
-    }
+    public void Steps(int count) => World.Steps(count);
 
     /// <summary>Runs until <paramref name="condition"/> holds and returns the steps taken; fails after <paramref name="maxSteps"/>.</summary>
-    public int StepUntil(Func<bool> condition, int maxSteps = 5000)
-    {
-        for (var i = 0; i < maxSteps; i++)
-        {
-            if (condition())
-            {
-                return i;
-            }
-
-            Steps(1);
-        }
-
-        throw new Xunit.Sdk.XunitException($"condition not met within {maxSteps} steps");
-    }
+    public int StepUntil(Func<bool> condition, int maxSteps = 5000) => World.StepUntil(condition, maxSteps);
 
     /// <summary>A press at the screen centre, a drag of <paramref name="delta"/> pixels over three frames, then a release.</summary>
-    public void Drag(Vector2 delta)
-    {
-        var start = new Vector2(World.Platform.ScreenWidth / 2f, World.Platform.ScreenHeight / 2f);
-        World.Input.SetPointer(true, start);
-        World.RunFrame(StepSeconds);
-        for (var i = 1; i <= 3; i++)
-        {
-            World.Input.MovePointer(start + (delta * (i / 3f)));
-            World.RunFrame(StepSeconds);
-        }
-
-        World.Input.SetPointer(false, start + delta);
-        World.RunFrame(StepSeconds);
-    }
+    public void Drag(Vector2 delta) => World.Drag(delta);
 
     /// <summary>A swipe a fifth of the screen wide in <paramref name="direction"/>.</summary>
-    public void Swipe(Vector2 direction) => Drag(Vector2.Normalize(direction) * (World.Platform.ScreenWidth / 5f));
+    public void Swipe(Vector2 direction) => World.Swipe(direction);
 
     public void SwipeUp() => Swipe(new Vector2(0f, 1f));
 

@@ -11,8 +11,7 @@ namespace Kordan.Game.Tests.Support;
 /// </summary>
 public sealed class GameHarness
 {
-    /// <summary>One frame per physics step keeps step counts exact in tests.</summary>
-    public const double StepSeconds = 0.02;
+    public const double StepSeconds = WorldDriver.StepSeconds;
 
     private GameHarness(Engine.World world) => World = world;
 
@@ -34,13 +33,7 @@ public sealed class GameHarness
     }
 
     /// <summary>Runs frames of one physics step each.</summary>
-    public void Steps(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.RunFrame(StepSeconds);
-        }
-    }
+    public void Steps(int count) => World.Steps(count);
 
     /// <summary>Runs frames of <paramref name="seconds"/> each (1/60 s by default).</summary>
     public void Frames(int count, double seconds = 1.0 / 60.0)
@@ -52,20 +45,7 @@ public sealed class GameHarness
     }
 
     /// <summary>Runs until <paramref name="condition"/> holds, failing after <paramref name="maxSteps"/>.</summary>
-    public int StepUntil(Func<bool> condition, int maxSteps = 10_000)
-    {
-        for (var i = 0; i < maxSteps; i++)
-        {
-            if (condition())
-            {
-                return i;
-            }
-
-            Steps(1);
-        }
-
-        throw new Xunit.Sdk.XunitException($"condition not met within {maxSteps} steps");
-    }
+    public int StepUntil(Func<bool> condition, int maxSteps = 10_000) => World.StepUntil(condition, maxSteps);
 
     public GameObject Object(string name) =>
         World.FindIncludingInactive(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}'");
@@ -74,22 +54,7 @@ public sealed class GameHarness
         where T : class => Object(objectName).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{objectName}' has no {typeof(T).Name}");
 
     /// <summary>A drag of a fifth of the screen width from the centre, over three frames, then a release.</summary>
-    public void Swipe(Vector2 direction, double frameSeconds = StepSeconds)
-    {
-        var width = World.Platform.ScreenWidth;
-        var start = new Vector2(width / 2f, World.Platform.ScreenHeight / 2f);
-        var delta = Vector2.Normalize(direction) * (width / 5f);
-        World.Input.SetPointer(true, start);
-        World.RunFrame(frameSeconds);
-        for (var i = 1; i <= 3; i++)
-        {
-            World.Input.MovePointer(start + (delta * (i / 3f)));
-            World.RunFrame(frameSeconds);
-        }
-
-        World.Input.SetPointer(false, start + delta);
-        World.RunFrame(frameSeconds);
-    }
+    public void Swipe(Vector2 direction, double frameSeconds = StepSeconds) => World.Swipe(direction, frameSeconds);
 
     public void SwipeUp() => Swipe(new Vector2(0f, 1f));
 

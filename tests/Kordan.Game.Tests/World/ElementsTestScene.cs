@@ -7,6 +7,7 @@ using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using Kordan.Game.World;
 using Prefs = Kordan.Engine.Storage.Prefs;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.World;
 
@@ -90,29 +91,10 @@ internal sealed class ElementsTestScene
         return scene;
     }
 
-    public void Steps(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.RunFrame(StepSeconds);
-        }
-    }
+    public void Steps(int count) => World.Steps(count);
 
     /// <summary>Runs until <paramref name="condition"/> holds and returns the steps taken; fails after <paramref name="maxSteps"/>.</summary>
-    public int StepUntil(Func<bool> condition, int maxSteps = 5000)
-    {
-        for (var i = 0; i < maxSteps; i++)
-        {
-            if (condition())
-            {
-                return i;
-            }
-
-            Steps(1);
-        }
-
-        throw new Xunit.Sdk.XunitException($"condition not met within {maxSteps} steps");
-    }
+    public int StepUntil(Func<bool> condition, int maxSteps = 5000) => World.StepUntil(condition, maxSteps);
 
     /// <summary>The pooled copies switched on at the moment, with their element's kind.</summary>
     public List<(GameObject Copy, ElementsGeneratorCS.ElementType Kind)> Placed()

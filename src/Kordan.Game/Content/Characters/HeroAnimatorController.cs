@@ -1,4 +1,5 @@
 using Kordan.Engine.Animation;
+using static Kordan.Game.Core.ControllerScriptCS;
 
 namespace Kordan.Game.Content.Characters;
 
@@ -9,14 +10,6 @@ namespace Kordan.Game.Content.Characters;
 /// </summary>
 public static class HeroAnimatorController
 {
-    public const string RunAnim = "RunAnim";
-    public const string JumpAnim = "JumpAnim";
-    public const string DuckAnim = "DuckAnim";
-    public const string StrafeLeftAnim = "StrafeLeftAnim";
-    public const string StrafeRightAnim = "StrafeRightAnim";
-    public const string FlyAnim = "FlyAnim";
-    public const string DeathAnim = "DeathAnim";
-
     /// <summary>
     /// Short, since a new slide waits for it: the slide clip itself already rises back into a
     /// stride by its end, so the fade only smooths the seam.
