@@ -8,7 +8,6 @@ using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using Kordan.Game.Tests.World;
-using Kordan.Game.World;
 using Prefs = Kordan.Engine.Storage.Prefs;
 using Kordan.Game.Tests.Support;
 
@@ -22,7 +21,7 @@ namespace Kordan.Game.Tests.Core;
 /// </summary>
 internal sealed class HeroTestScene
 {
-    public const int GroundLayer = 9;
+    public const int GroundLayer = TestScenes.GroundLayer;
 
     /// <summary>Frames of one physics step each, so step counts are exact.</summary>
     public const double StepSeconds = 0.02;
@@ -170,27 +169,15 @@ internal sealed class HeroTestScene
 
     private static GameObject FlatPatch(string name, bool withGap)
     {
+        if (!withGap)
+        {
+            return TestScenes.FlatPatch(name);
+        }
+
         var patch = PatchTestScene.Straight(name);
-        if (withGap)
-        {
-            GroundStrip(patch, 0f, GapStart);
-            GroundStrip(patch, GapEnd, 3000f);
-        }
-        else
-        {
-            GroundStrip(patch, 0f, 3000f);
-        }
-
+        TestScenes.GroundStrip(patch, 0f, GapStart);
+        TestScenes.GroundStrip(patch, GapEnd, 3000f);
         return patch;
-    }
-
-    private static void GroundStrip(GameObject patch, float fromX, float toX)
-    {
-        var ground = GameObject.CreateTemplate("Ground", patch);
-        ground.Layer = GroundLayer;
-        ground.Tag = "Ground";
-        ground.Transform.LocalPosition = new Vector3((fromX + toX) / 2f, -1f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(toX - fromX, 2f, 80f);
     }
 
     private static void Build(Engine.World world, GameObject[] patches)
@@ -202,20 +189,7 @@ internal sealed class HeroTestScene
 
         world.CreateObject("SoundManager").AddComponent<SoundManagerCS>();
 
-        var player = world.CreateObject("Player");
-        player.AddComponent<MainController>();
-        player.AddComponent<InGameScriptCS>();
-        player.AddComponent<CheckPointsMainCS>();
-        player.AddComponent<PatchesRandomizerCS>().patchesPrefabs.AddRange(patches);
-        player.AddComponent<ElementsGeneratorCS>();
-        var powerups = player.AddComponent<PowerupsMainControllerCS>();
-        powerups.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
-        player.AddComponent<MissionsControllerCS>();
-        player.AddComponent<GlobalAchievementControllerCS>();
-        player.AddComponent<PitsMainControllerCS>();
-        player.AddComponent<SwipeControlsCS>();
-        player.AddComponent<ControllerScriptCS>();
-        player.AddComponent<TutorialScriptCS>();
+        var player = TestScenes.Player(world, patches);
 
         var rotation = world.CreateObject("PlayerRotation", player.Transform);
         var mesh = world.CreateObject("PlayerMesh", rotation.Transform);
@@ -237,22 +211,13 @@ internal sealed class HeroTestScene
         shadow.AddComponent<MeshRenderer>().Shape = MeshShape.Plane;
 
         // Sensors are tipped 270° about x with the shadow: local (x, y, z) sizes lie along world (x, z, y).
-        Sensor<PlayerFrontColliderScriptCS>(world, "PlayerFrontCollider", new Vector3(4f, 4f, 8f));
-        Sensor<PlayerSidesColliderScriptCS>(world, "PlayerSidesCollider", new Vector3(6f, 8f, 8f));
+        TestScenes.Sensor<PlayerFrontColliderScriptCS>(world, "PlayerFrontCollider", new Vector3(4f, 4f, 8f));
+        TestScenes.Sensor<PlayerSidesColliderScriptCS>(world, "PlayerSidesCollider", new Vector3(6f, 8f, 8f));
 
         world.CreateObject("Effects").AddComponent<EffectsScript>().dustEffect = world.CreateObject("Dust", player.Transform);
         world.CreateObject("Enemy").AddComponent<EnemyControllerCS>();
         var menus = world.CreateObject("UGuiScriptController").AddComponent<UGUI_Controller>();
         menus.mainCemera = camera;
         menus.pauseButton = world.CreateObject("PauseButton");
-    }
-
-    private static void Sensor<T>(Engine.World world, string name, Vector3 size)
-        where T : Behaviour, new()
-    {
-        var sensor = world.CreateObject(name);
-        sensor.AddComponent<BoxCollider>().Size = size;
-        sensor.AddComponent<Rigidbody>();
-        sensor.AddComponent<T>();
     }
 }

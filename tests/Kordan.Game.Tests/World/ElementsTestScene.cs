@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kordan.Engine;
-using Kordan.Engine.Physics;
 using Kordan.Game.Content.Elements;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
@@ -21,7 +20,7 @@ internal sealed class ElementsTestScene
 {
     public const double StepSeconds = 0.02;
 
-    private static readonly GameObject[] Patches = [FlatPatch("ElementsFlatA"), FlatPatch("ElementsFlatB")];
+    private static readonly GameObject[] Patches = [TestScenes.FlatPatch("ElementsFlatA"), TestScenes.FlatPatch("ElementsFlatB")];
 
     private ElementsTestScene(Engine.World world) => World = world;
 
@@ -156,17 +155,6 @@ internal sealed class ElementsTestScene
         return template;
     }
 
-    private static GameObject FlatPatch(string name)
-    {
-        var patch = PatchTestScene.Straight(name);
-        var ground = GameObject.CreateTemplate("Ground", patch);
-        ground.Layer = 9;
-        ground.Tag = "Ground";
-        ground.Transform.LocalPosition = new Vector3(1500f, -1f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(3000f, 2f, 80f);
-        return patch;
-    }
-
     private static void Build(Engine.World world, ElementTemplateSet? content)
     {
         var camera = world.CreateObject("Main Camera");
@@ -174,44 +162,23 @@ internal sealed class ElementsTestScene
         camera.AddComponent<CameraControllerCS>();
         world.CreateObject("SoundManager").AddComponent<SoundManagerCS>();
 
-        var player = world.CreateObject("Player");
-        player.AddComponent<MainController>();
-        player.AddComponent<InGameScriptCS>();
-        player.AddComponent<CheckPointsMainCS>();
-        player.AddComponent<PatchesRandomizerCS>().patchesPrefabs.AddRange(Patches);
-        var generator = player.AddComponent<ElementsGeneratorCS>();
-        if (content is not null)
+        var player = TestScenes.Player(world, Patches, generator =>
         {
-            generator.obstaclePrefabs.AddRange(content.Obstacles);
-            generator.powerupPrefabs.AddRange(content.Powerups);
-            generator.currencyPrefab.AddRange(content.Currency);
-        }
-
-        var powerups = player.AddComponent<PowerupsMainControllerCS>();
-        powerups.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
-        player.AddComponent<MissionsControllerCS>();
-        player.AddComponent<GlobalAchievementControllerCS>();
-        player.AddComponent<PitsMainControllerCS>();
-        player.AddComponent<SwipeControlsCS>();
-        player.AddComponent<ControllerScriptCS>();
-        player.AddComponent<TutorialScriptCS>();
+            if (content is not null)
+            {
+                generator.obstaclePrefabs.AddRange(content.Obstacles);
+                generator.powerupPrefabs.AddRange(content.Powerups);
+                generator.currencyPrefab.AddRange(content.Currency);
+            }
+        });
         var rotation = world.CreateObject("PlayerRotation", player.Transform);
         world.CreateObject("PlayerMesh", rotation.Transform);
         world.CreateObject("BlobShadowPlane", player.Transform);
 
-        Sensor<PlayerFrontColliderScriptCS>(world, "PlayerFrontCollider", new Vector3(4f, 8f, 12f));
-        Sensor<PlayerSidesColliderScriptCS>(world, "PlayerSidesCollider", new Vector3(6f, 8f, 14f));
+        TestScenes.Sensor<PlayerFrontColliderScriptCS>(world, "PlayerFrontCollider", new Vector3(4f, 8f, 12f));
+        TestScenes.Sensor<PlayerSidesColliderScriptCS>(world, "PlayerSidesCollider", new Vector3(6f, 8f, 14f));
         world.CreateObject("Enemy").AddComponent<EnemyControllerCS>();
         var menus = world.CreateObject("UGuiScriptController").AddComponent<UGUI_Controller>();
         menus.mainCemera = camera;
-    }
-
-    private static void Sensor<T>(Engine.World world, string name, Vector3 size)
-        where T : Behaviour, new()
-    {
-        var sensor = world.CreateObject(name);
-        sensor.AddComponent<BoxCollider>().Size = size;
-        sensor.AddComponent<Rigidbody>();
-        sensor.AddComponent<T>();
     }
 }
