@@ -11,7 +11,8 @@ public static class DesktopWindow
     public static int Run(GameSession session, WindowOptions options)
     {
         // Without a display raylib dies inside native code, with nothing to catch: check first.
-        if (DisplayCheck.Problem() is { } problem)
+        using var display = DisplayCheck.Run();
+        if (display.Problem is { } problem)
         {
             Console.Error.WriteLine(
                 $"error: the game's window cannot open: {problem}. "
@@ -24,6 +25,7 @@ public static class DesktopWindow
         // No high-DPI flag: window sizes go wrong after a resize with it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             // Any further window call would crash natively; the log has raylib's reason.

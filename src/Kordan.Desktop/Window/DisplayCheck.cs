@@ -4,24 +4,41 @@ namespace Kordan.Desktop.Window;
 
 /// <summary>
 /// Whether a window can be opened at all. raylib crashes natively when it cannot reach the
-/// display, so this is asked before it is started.
+/// display, so this is asked before it is started. The probe's connection stays open until the
+/// window is up: an X server that resets when its last client leaves (a virtual screen's default)
+/// would otherwise be unreachable for a moment, just when the window connects.
 /// </summary>
-internal static unsafe class DisplayCheck
+internal sealed unsafe class DisplayCheck : IDisposable
 {
+    private nint _display;
+    private readonly delegate* unmanaged<nint, int> _close;
+
+    private DisplayCheck(string? problem, nint display, delegate* unmanaged<nint, int> close)
+    {
+        Problem = problem;
+        _display = display;
+        _close = close;
+    }
+
     /// <summary>Null when a window can be opened, otherwise why not.</summary>
-    public static string? Problem()
+    public string? Problem { get; }
+
+    public static DisplayCheck Run()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return null;
+            return new DisplayCheck(null, 0, null);
         }
 
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x11))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "there is no display: neither DISPLAY nor WAYLAND_DISPLAY is set"
-                : null;
+            return new DisplayCheck(
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                    ? "there is no display: neither DISPLAY nor WAYLAND_DISPLAY is set"
+                    : null,
+                0,
+                null);
         }
 
         // A DISPLAY that names no running X server fails the same way: try to connect first.
@@ -30,16 +47,21 @@ internal static unsafe class DisplayCheck
             || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)
             || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
         {
-            return null;
+            return new DisplayCheck(null, 0, null);
         }
 
         var display = ((delegate* unmanaged<nint, nint>)open)(0);
-        if (display == 0)
-        {
-            return $"the display '{x11}' cannot be reached";
-        }
+        return display == 0
+            ? new DisplayCheck($"the display '{x11}' cannot be reached", 0, null)
+            : new DisplayCheck(null, display, (delegate* unmanaged<nint, int>)close);
+    }
 
-        _ = ((delegate* unmanaged<nint, int>)close)(display);
-        return null;
+    public void Dispose()
+    {
+        if (_display != 0)
+        {
+            _ = _close(_display);
+            _display = 0;
+        }
     }
 }
