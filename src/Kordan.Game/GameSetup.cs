@@ -1,6 +1,7 @@
 using Kordan.Game.Content;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
+using Kordan.Game.Shop;
 using Kordan.Game.UI;
 using Kordan.Game.World;
 
@@ -17,6 +18,7 @@ public static class GameSetup
     {
         PrefsStore.Install(world);
         MainController.ResetWorkingCopy();
+        Shoppage.ResetStatics();
         world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
     }

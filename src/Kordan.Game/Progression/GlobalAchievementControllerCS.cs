@@ -11,6 +11,19 @@ public sealed class GlobalAchievementControllerCS : Behaviour
 
     public void incrementAchievementCount(GlobalAchievementTypes type, int amount = 1) => achievementsProgress[(int)type] += amount;
 
+    /// <summary>Hook: the achievements work refreshes the whole achievements page.</summary>
+    public void updateMenuDescription()
+    {
+    }
+
+    /// <summary>Hook: the achievements work claims the reward of achievement <paramref name="iValue"/>.</summary>
+    public void ClaimAchivementsBtn(int iValue) => _ = iValue;
+
+    /// <summary>Hook: the achievements work claims the reward for owning every character.</summary>
+    public void ClaimCharAchivement()
+    {
+    }
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

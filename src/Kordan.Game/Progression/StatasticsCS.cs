@@ -13,6 +13,9 @@ public sealed class StatasticsCS : Behaviour
     public static int stats_TotalCoins;
     public static int stats_TotalDaimonds;
 
+    /// <summary>Runs started, as the menus last stored them.</summary>
+    public static int stats_TotalGames;
+
     /// <summary>Adds <paramref name="iValue"/> coins to the lifetime total when <paramref name="Multiple"/>, else 1.</summary>
     public static void StatsTotalCoinsMethod(int iValue, bool Multiple) =>
         stats_TotalCoins = Accumulate("stats_TotalCoins", Multiple ? iValue : 1);
@@ -20,6 +23,11 @@ public sealed class StatasticsCS : Behaviour
     /// <summary>Adds <paramref name="iValue"/> diamonds to the lifetime total when <paramref name="Multiple"/>, else 1.</summary>
     public static void StatsTotalDaimondsMethod(int iValue, bool Multiple) =>
         stats_TotalDaimonds = Accumulate("stats_TotalDaimonds", Multiple ? iValue : 1);
+
+    /// <summary>Hook: the statistics work adds one distance tick to the lifetime total.</summary>
+    public static void StatsTotalDistance()
+    {
+    }
 
     protected override void Awake() => Instance = this;
 

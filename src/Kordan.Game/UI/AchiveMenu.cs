@@ -1,3 +1,5 @@
+using Kordan.Game.Progression;
+
 namespace Kordan.Game.UI;
 
 /// <summary>
@@ -17,11 +19,11 @@ public sealed class AchiveMenu : RayTapArea
 
         if (name == AllCharactersClaim)
         {
-            Hooks.AchievementsHook.ClaimCharAchivement();
+            GlobalAchievementControllerCS.Instance?.ClaimCharAchivement();
         }
         else if (TryParseWholeNumber(name, out var achievement))
         {
-            Hooks.AchievementsHook.ClaimAchivementsBtn(achievement);
+            GlobalAchievementControllerCS.Instance?.ClaimAchivementsBtn(achievement);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kordan.Game.Shop;
 
 namespace Kordan.Game.UI;
 
@@ -29,7 +30,7 @@ public sealed class MeshUIControll : RayTapArea
         if (menus?.currentMode == UGUIMenus.ShopCostumes && GameObject.Name == CharSelection
             && int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var character))
         {
-            Hooks.ShopHook.UpgradeCharecter(character);
+            Shoppage.Instance?.UpgradeCharecter(character);
         }
     }
 }

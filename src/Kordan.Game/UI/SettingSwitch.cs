@@ -1,6 +1,5 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
-using Kordan.Game.UI.Hooks;
 
 namespace Kordan.Game.UI;
 
@@ -29,7 +28,13 @@ public sealed class SettingSwitch : Behaviour
         }
     }
 
-    protected override void OnEnable() => _slider?.SetValueWithoutNotify(SettingsHook.StoredValue(this, key));
+    protected override void OnEnable()
+    {
+        if (SettingsPage.Instance is { } settings)
+        {
+            _slider?.SetValueWithoutNotify(settings.StoredValue(key));
+        }
+    }
 
     private void OnClicked(UiButton button)
     {
@@ -39,5 +44,5 @@ public sealed class SettingSwitch : Behaviour
         }
     }
 
-    private void OnValueChanged(float value) => SettingsHook.SettingChanged(this, key, (int)value);
+    private void OnValueChanged(float value) => SettingsPage.Instance?.SettingEnableDisable(key, (int)value);
 }

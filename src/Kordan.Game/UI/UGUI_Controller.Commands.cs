@@ -1,6 +1,7 @@
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
-using Kordan.Game.UI.Hooks;
+using Kordan.Game.Services;
+using Kordan.Game.Shop;
 using Kordan.Game.World;
 
 namespace Kordan.Game.UI;
@@ -20,8 +21,8 @@ public sealed partial class UGUI_Controller
                 Play();
                 break;
             case "PAUSE":
-                MissionsHook.updateMenuDescriptions();
-                MissionsHook.EnavleTickMarks();
+                MissionsControllerCS.Instance?.updateMenuDescriptions();
+                MissionsControllerCS.Instance?.EnavleTickMarks();
                 Pause();
                 break;
             case "RESUME":
@@ -31,11 +32,11 @@ public sealed partial class UGUI_Controller
                 OnCompleteShowNewHighScore();
                 break;
             case "RETRY":
-                AdsHook.MarkRetry();
+                MarkRetry();
                 Reload();
                 break;
             case "GAMEOVERRETRY":
-                AdsHook.MarkRetry();
+                MarkRetry();
                 LeaveGameOver();
                 break;
             case "MENU":
@@ -45,10 +46,10 @@ public sealed partial class UGUI_Controller
                 PayToContinue();
                 break;
             case "VIDEOAD":
-                AdsHook.ShowContinueVideo(this);
+                ShowRewardBasedVideo(AdType.Continue);
                 break;
             case "EARNVIDEO":
-                AdsHook.ShowCoinsVideo(this);
+                ShowRewardBasedVideo(AdType.Coins);
                 break;
             case "DIE":
                 DeclineContinue();
@@ -63,7 +64,7 @@ public sealed partial class UGUI_Controller
                 Open(UGUIMenus.SettingsMenu);
                 break;
             case "MISSION":
-                MissionsHook.EnavleTickMarks();
+                MissionsControllerCS.Instance?.EnavleTickMarks();
                 Open(UGUIMenus.MissionsMenu);
                 break;
             case "ACHIVEMENTS":
@@ -93,28 +94,28 @@ public sealed partial class UGUI_Controller
                 mainCemera?.SetActive(false);
                 break;
             case "OPENMAGICBOX":
-                MagicBoxHook.OpenMagicBox();
+                MagicBoxCS.Instance?.OpenMagicBox();
                 break;
             case "CLOSEMAGICBOX":
-                MagicBoxHook.CloseMagicBoxMenu(this);
+                MagicBoxCS.Instance?.CloseMagicBoxMenu();
                 break;
             case "BuyMagicBox":
-                ShopHook.BuyMagicBox();
+                Shoppage.Instance?.BuyMagicBox();
                 break;
             case "BuyBoxinMagicBox":
-                ShopHook.BuyBoxinMagicBox();
+                Shoppage.Instance?.BuyBoxinMagicBox();
                 break;
             case "BuyStartUpBooster":
-                ShopHook.BuyStartUpBooster();
+                Shoppage.Instance?.BuyStartUpBooster();
                 break;
             case "SKIP_M1":
-                MissionsHook.SkipMisson(1);
+                MissionsControllerCS.Instance?.SkipMisson(1);
                 break;
             case "SKIP_M2":
-                MissionsHook.SkipMisson(2);
+                MissionsControllerCS.Instance?.SkipMisson(2);
                 break;
             case "SKIP_M3":
-                MissionsHook.SkipMisson(3);
+                MissionsControllerCS.Instance?.SkipMisson(3);
                 break;
             case "CLOSENOTENOUGH":
                 notEnoughMoney?.SetActive(false);
@@ -157,6 +158,29 @@ public sealed partial class UGUI_Controller
         finishGame = true;
     }
 
+    /// <summary>Marks that the run is being left by a retry, for the interstitials' pacing.</summary>
+    private static void MarkRetry()
+    {
+        if (Configure.instance is { } pacing)
+        {
+            pacing.gameOver = true;
+        }
+    }
+
+    /// <summary>Shows a rewarded video paying <paramref name="reward"/>; without an ads controller none is available.</summary>
+    private void ShowRewardBasedVideo(AdType reward)
+    {
+        if (GoogleMediationScript_Updated.Instance is { } ads)
+        {
+            ads.adType = reward;
+            ads.ShowRewardBasedVideo();
+        }
+        else
+        {
+            World.Log.Info("No Ads Available");
+        }
+    }
+
     private void Play()
     {
         Open(UGUIMenus.HudMenu);
@@ -167,10 +191,10 @@ public sealed partial class UGUI_Controller
         currentDitance = 0;
         var totalGames = World.Prefs.GetInt("stats_TotalGames") + 1;
         World.Prefs.SetInt("stats_TotalGames", totalGames);
-        StatisticsHook.TotalGamesChanged(totalGames);
+        StatasticsCS.stats_TotalGames = totalGames;
         hSoundManagerCS?.playMusic(MusicSounds.Music_gameplay);
         hSoundManagerCS?.playSound(CharacterSounds.Onstart);
-        AdsHook.RequestInterstitial();
+        GoogleMediationScript_Updated.Instance?.RequestInterstitial();
     }
 
     /// <summary>Pauses the run onto the pause page; a resume countdown in progress stops.</summary>
@@ -178,7 +202,7 @@ public sealed partial class UGUI_Controller
     {
         Open(UGUIMenus.PauseMenu);
         hInGameScriptCS?.pauseGame();
-        SettingsHook.GetSoundData();
+        SettingsPage.Instance?.GetSoundData();
         iResumeGameState = 0;
     }
 
@@ -225,9 +249,9 @@ public sealed partial class UGUI_Controller
         mainCemera?.SetActive(true);
         titleText?.SetActive(true);
         Open(UGUIMenus.MainMenu);
-        MissionsHook.AvailablUpgradesCount();
+        MissionsControllerCS.Instance?.AvailablUpgradesCount();
         Totaldiamons_Coins();
-        AchievementsHook.updateMenuDescription();
+        GlobalAchievementControllerCS.Instance?.updateMenuDescription();
     }
 
     /// <summary>"PLAY" offers the booster after the tutorial to a player who owns one or can pay for one.</summary>

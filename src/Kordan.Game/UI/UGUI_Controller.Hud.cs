@@ -5,7 +5,6 @@ using Kordan.Engine.Tweens;
 using Kordan.Engine.UI;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
-using Kordan.Game.UI.Hooks;
 using Kordan.Game.World;
 
 namespace Kordan.Game.UI;
@@ -309,7 +308,7 @@ public sealed partial class UGUI_Controller
             missions?.incrementMissionCount(MissionTypes.Distance);
             achievements?.incrementAchievementCount(GlobalAchievementTypes.Distance);
             currentDitance++;
-            StatisticsHook.StatsTotalDistance();
+            StatasticsCS.StatsTotalDistance();
             fPreviousTime = fCurrentTime;
             fCurrentTime = now;
         }
@@ -355,11 +354,12 @@ public sealed partial class UGUI_Controller
         var dt = World.Time.DeltaTime;
         if (missionDropDownState >= 0 && DropDown.Step(mission_noti, ref missionDropDownState, dt))
         {
-            MissionsHook.updateMenuDescriptions();
-            MissionsHook.EnavleTickMarks();
-            if (MissionsHook.checkMissionSetCmplte)
+            var missions = MissionsControllerCS.Instance;
+            missions?.updateMenuDescriptions();
+            missions?.EnavleTickMarks();
+            if (missions?.checkMissionSetCmplte == true)
             {
-                MissionsHook.MissionSetNotificaton();
+                missions.MissionSetNotificaton();
             }
         }
 

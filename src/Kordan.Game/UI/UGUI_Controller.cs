@@ -2,7 +2,6 @@ using Kordan.Engine;
 using Kordan.Engine.UI;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
-using Kordan.Game.UI.Hooks;
 using Kordan.Game.World;
 
 namespace Kordan.Game.UI;
@@ -221,7 +220,7 @@ public sealed partial class UGUI_Controller : Behaviour
             MakeGoogleNormal();
         }
 
-        AdsHook.StartInterstitialStep(this);
+        InterstitialStep();
     }
 
     protected override void FixedUpdate()
@@ -280,6 +279,12 @@ public sealed partial class UGUI_Controller : Behaviour
     }
 
     /// <summary>The back key, once in the frame it went down: in its first physics step, or in Update when the frame ran none.</summary>
+    /// <summary>
+    /// The last step of the start-up, run under the loading screen: it ends by hiding it.
+    /// Hook: the advertising work first shows the paced interstitial and waits until it closes.
+    /// </summary>
+    private void InterstitialStep() => loadingMenu?.SetActive(false);
+
     private void AnswerBackKey()
     {
         if (World.Input.BackPressed && _backKeyFrame != World.Time.FrameCount)

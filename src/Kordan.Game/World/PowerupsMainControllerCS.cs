@@ -51,7 +51,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
     public int randomValue;
 
     /// <summary>The HUD's meters and bars for the timed kinds.</summary>
-    public PowerupHudHooks hudMeters = new();
+    public PowerupHudMeters hudMeters = new();
 
     public InGameScriptCS? hInGameScriptCS;
     public ControllerScriptCS? hControllerScriptCS;

@@ -1,15 +1,12 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
-using Kordan.Game.UI.Hooks;
+using Kordan.Game.Shop;
 
 namespace Kordan.Game.Content.Menus;
 
-/// <summary>Reports the character carousel's page to the shop every frame, with the captions to show it in.</summary>
+/// <summary>Reports the character carousel's page to the shop every frame.</summary>
 public sealed class CarouselReporter : Behaviour
 {
-    public UiText? charNameText;
-    public UiText? scoreAbility;
-
     private UiCarousel? _carousel;
 
     protected override void Awake() => _carousel = GetComponent<UiCarousel>();
@@ -18,7 +15,7 @@ public sealed class CarouselReporter : Behaviour
     {
         if (_carousel is not null)
         {
-            ShopHook.ChangeNameofChar(_carousel.CurrentIndex, charNameText, scoreAbility);
+            Shoppage.Instance?.ChangeNameofChar(_carousel.CurrentIndex);
         }
     }
 }

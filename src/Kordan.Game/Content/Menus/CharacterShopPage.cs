@@ -2,7 +2,7 @@ using Kordan.Engine;
 using Kordan.Engine.UI;
 using Kordan.Game.Content.Characters;
 using Kordan.Game.UI;
-using Kordan.Game.UI.Hooks;
+using Kordan.Game.Shop;
 using static Kordan.Game.Content.Menus.MenuKit;
 
 namespace Kordan.Game.Content.Menus;
@@ -24,9 +24,9 @@ public static class CharacterShopPage
         area.AddComponent<MeshUIControll>().uiCamera = menus.mainCemera?.GetComponent<Engine.Rendering.Camera>();
         var carouselObject = kit.Fill("CharCarousel", area.Transform);
         var strip = kit.Fill("Strip", carouselObject.Transform);
-        for (var p = 0; p < ShopHook.CharacterOnPage.Length; p++)
+        for (var p = 0; p < Shoppage.CharacterOnPage.Length; p++)
         {
-            CharacterItem(kit, strip.Transform, p, ShopHook.CharacterOnPage[p]);
+            CharacterItem(kit, strip.Transform, p, Shoppage.CharacterOnPage[p]);
         }
 
         var soon = kit.Card("MoreSoon", strip.Transform, Center, V(0f, 40f), V(820f, 1020f), MenuStyle.Card);
@@ -35,9 +35,10 @@ public static class CharacterShopPage
         var carousel = carouselObject.AddComponent<UiCarousel>();
         carousel.Content = strip.GetComponent<UiRect>();
         carousel.ItemSpacing = 1080f;
-        var reporter = carouselObject.AddComponent<CarouselReporter>();
-        reporter.charNameText = name;
-        reporter.scoreAbility = ability;
+        carouselObject.AddComponent<CarouselReporter>();
+        var shop = page.AddComponent<Shoppage>();
+        shop.charNameText = name;
+        shop.scoreAbility = ability;
 
         Arrow(kit, t, "PrevChar", "◀", Left, V(16f, -60f), carousel, -1);
         Arrow(kit, t, "NextChar", "▶", Right, V(-16f, -60f), carousel, 1);

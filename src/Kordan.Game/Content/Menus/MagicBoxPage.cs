@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
+using Kordan.Game.Shop;
 using Kordan.Game.UI;
 using static Kordan.Game.Content.Menus.MenuKit;
 
@@ -27,6 +28,7 @@ public static class MagicBoxPage
     public static GameObject BuildOverlay(MenuKit kit, Transform overlays, UGUI_Controller menus)
     {
         var overlay = kit.Fill("MagicBoxOverlay", overlays);
+        overlay.AddComponent<MagicBoxCS>();
         var o = overlay.Transform;
         MenuKit.Paint(overlay, MenuStyle.PlumDark with { A = 0.94f }).RaycastTarget = true;
         PageFrame.Balances(kit, o, menus);

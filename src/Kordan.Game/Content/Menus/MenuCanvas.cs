@@ -29,6 +29,7 @@ public static class MenuCanvas
         var kit = new MenuKit(world);
         var root = world.CreateObject(CanvasName);
         var canvas = root.AddComponent<Canvas>();
+        root.AddComponent<SettingsPage>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         canvas.MatchWidthOrHeight = 0.5f;
 

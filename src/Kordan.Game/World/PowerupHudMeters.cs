@@ -7,7 +7,7 @@ namespace Kordan.Game.World;
 /// The HUD's power-up meters, their bars and the score multiplier label, as the power-up
 /// controller drives them. The HUD fills these in when it builds its page; unset ones are skipped.
 /// </summary>
-public sealed class PowerupHudHooks
+public sealed class PowerupHudMeters
 {
     public GameObject? magnetMeter;
     public GameObject? shieldMeter;

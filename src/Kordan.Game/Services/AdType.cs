@@ -1,0 +1,8 @@
+namespace Kordan.Game.Services;
+
+/// <summary>What an earned rewarded video pays for.</summary>
+public enum AdType
+{
+    Coins = 0,
+    Continue = 1,
+}
