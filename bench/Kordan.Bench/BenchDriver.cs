@@ -100,8 +100,8 @@ internal static class BenchDriver
     /// <summary>A returning player who has finished the tutorial, in a run just launched.</summary>
     private static void Launch(World world)
     {
-        world.Prefs.SetInt("gameData", 1);
-        world.Prefs.SetInt("TutorilaOnOff", 1);
+        world.Prefs.SetInt(SavedKeys.gameData, 1);
+        world.Prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
         world.Scenes.LoadNow(GameScene);
         world.RunFrame(1.0 / 60.0);
 

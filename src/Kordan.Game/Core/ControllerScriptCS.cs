@@ -192,11 +192,11 @@ public sealed class ControllerScriptCS : Behaviour
 
     public int getiLanePosition() => iLanePosition;
 
-    /// <summary>Swipe steering (true) or tilt steering (false), saved under "ControlsType" at once.</summary>
+    /// <summary>Swipe steering (true) or tilt steering (false), saved under <see cref="SavedKeys.ControlsType"/> at once.</summary>
     public void toggleSwipeControls(bool on)
     {
         swipeControlsEnabled = on;
-        World.Prefs.SetInt("ControlsType", on ? 1 : 0);
+        World.Prefs.SetInt(SavedKeys.ControlsType, on ? 1 : 0);
         World.Prefs.Save();
     }
 
@@ -479,13 +479,13 @@ public sealed class ControllerScriptCS : Behaviour
         v3BNCDefaultScale = hPlayerFrontColliderScriptCS?.Transform.LocalScale ?? Vector3.One;
         v3BFCDefaultScale = hPlayerSidesColliderScriptCS?.Transform.LocalScale ?? Vector3.One;
 
-        if (World.Prefs.HasKey("ControlsType"))
+        if (World.Prefs.HasKey(SavedKeys.ControlsType))
         {
-            swipeControlsEnabled = World.Prefs.GetInt("ControlsType") == 1;
+            swipeControlsEnabled = World.Prefs.GetInt(SavedKeys.ControlsType) == 1;
         }
         else
         {
-            World.Prefs.SetInt("ControlsType", swipeControlsEnabled ? 1 : 0);
+            World.Prefs.SetInt(SavedKeys.ControlsType, swipeControlsEnabled ? 1 : 0);
         }
 
         hSoundManagerCS?.stopSound(CharacterSounds.Footsteps);
@@ -950,19 +950,19 @@ public sealed class ControllerScriptCS : Behaviour
         switch (swipe)
         {
             case SwipeDirection.Duck:
-                TutorialHook("swipeDown");
+                TutorialHook(SavedKeys.swipeDown);
                 RequestDuck();
                 break;
             case SwipeDirection.Jump:
-                TutorialHook("swipeUP");
+                TutorialHook(SavedKeys.swipeUP);
                 RequestJump();
                 break;
             case SwipeDirection.Right when swipeControlsEnabled:
-                TutorialHook("swipeRight");
+                TutorialHook(SavedKeys.swipeRight);
                 ChangeLane(StrafeDirection.Strafe_Right);
                 break;
             case SwipeDirection.Left when swipeControlsEnabled:
-                TutorialHook("swipeLeft");
+                TutorialHook(SavedKeys.swipeLeft);
                 ChangeLane(StrafeDirection.Strafe_Left);
                 break;
         }
@@ -1032,13 +1032,13 @@ public sealed class ControllerScriptCS : Behaviour
 
         switch (key)
         {
-            case "swipeUP":
+            case SavedKeys.swipeUP:
                 tutorial.SwipeUPmethod();
                 break;
-            case "swipeDown":
+            case SavedKeys.swipeDown:
                 tutorial.SwipeDownmethod();
                 break;
-            case "swipeRight":
+            case SavedKeys.swipeRight:
                 tutorial.SwipeRightmethod();
                 break;
             default:

@@ -219,8 +219,8 @@ public sealed class InGameScriptCS : Behaviour
         menus?.mainCemera?.SetActive(false);
 
         // Bank from the store, not the working copy: other writers keep only the store current.
-        MainController.totalCoins = World.Prefs.GetInt("totalCoins") + (hPowerupsMainControllerCS?.iCurrencyUnits ?? 0);
-        World.Prefs.SetInt("totalCoins", MainController.totalCoins);
+        MainController.totalCoins = World.Prefs.GetInt(SavedKeys.totalCoins) + (hPowerupsMainControllerCS?.iCurrencyUnits ?? 0);
+        World.Prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
 
         Shoppage.Instance?.DisplyCharonGameOver();
     }

@@ -53,77 +53,77 @@ public sealed class MainController : Behaviour
     public static void SaveData()
     {
         var store = PrefsStore.Current;
-        if (store.GetInt("gameData") == 1)
+        if (store.GetInt(SavedKeys.gameData) == 1)
         {
-            totalCoins = store.GetInt("totalCoins");
-            diamonds = store.GetInt("totalDiamonds");
-            magicBoxs = store.GetInt("MagicBoxes");
-            scoreMultiplyer = store.GetInt("ScoreMultiplayer");
-            HighScore = store.GetInt("HighScore");
-            scoreAbilityMultiplyer = store.GetInt("scoreAbilityMultiplyer");
-            scoreDoubler = store.GetInt("scoreDoubler");
-            firstGameValue = store.GetInt("firstGameValue");
-            magnetUpgradeLevel = store.GetInt("MagnetismLevel");
-            boosterUpgradeLevel = store.GetInt("BoosterLevel");
-            wingsUpgradeLevel = store.GetInt("WingsLevel");
-            gostUpgradeLevel = store.GetInt("GhostLevel");
-            hornHelmetCount = store.GetInt("HornHelmet");
-            bladesHelmetCount = store.GetInt("BladeHelmet");
-            startupBoosterCount = store.GetInt("StartupBooster");
-            swipeControl = store.GetInt("swipeControl");
-            tutorial = store.GetInt("TutorilaOnOff");
-            swipeUP = store.GetInt("swipeUP");
-            swipeDown = store.GetInt("swipeDown");
-            swipeRight = store.GetInt("swipeRight");
-            swipeLeft = store.GetInt("swipeLeft");
+            totalCoins = store.GetInt(SavedKeys.totalCoins);
+            diamonds = store.GetInt(SavedKeys.totalDiamonds);
+            magicBoxs = store.GetInt(SavedKeys.MagicBoxes);
+            scoreMultiplyer = store.GetInt(SavedKeys.ScoreMultiplayer);
+            HighScore = store.GetInt(SavedKeys.HighScore);
+            scoreAbilityMultiplyer = store.GetInt(SavedKeys.scoreAbilityMultiplyer);
+            scoreDoubler = store.GetInt(SavedKeys.scoreDoubler);
+            firstGameValue = store.GetInt(SavedKeys.firstGameValue);
+            magnetUpgradeLevel = store.GetInt(SavedKeys.MagnetismLevel);
+            boosterUpgradeLevel = store.GetInt(SavedKeys.BoosterLevel);
+            wingsUpgradeLevel = store.GetInt(SavedKeys.WingsLevel);
+            gostUpgradeLevel = store.GetInt(SavedKeys.GhostLevel);
+            hornHelmetCount = store.GetInt(SavedKeys.HornHelmet);
+            bladesHelmetCount = store.GetInt(SavedKeys.BladeHelmet);
+            startupBoosterCount = store.GetInt(SavedKeys.StartupBooster);
+            swipeControl = store.GetInt(SavedKeys.swipeControl);
+            tutorial = store.GetInt(SavedKeys.TutorilaOnOff);
+            swipeUP = store.GetInt(SavedKeys.swipeUP);
+            swipeDown = store.GetInt(SavedKeys.swipeDown);
+            swipeRight = store.GetInt(SavedKeys.swipeRight);
+            swipeLeft = store.GetInt(SavedKeys.swipeLeft);
             for (var i = 0; i < CharacterCount; i++)
             {
-                Unlock_players[i] = store.GetInt("UnlockPlayer" + i);
-                selectedChar[i] = store.GetInt("SelectedChar" + i);
+                Unlock_players[i] = store.GetInt(SavedKeys.UnlockPlayer(i));
+                selectedChar[i] = store.GetInt(SavedKeys.SelectedChar(i));
             }
 
-            fbFirstLogin = store.GetInt("fbFirstLogin") == 1;
-            fbPopupCount = store.GetInt("fbPopupCount");
-            AddExchange = store.GetInt("AddExchange");
-            bkFbPage = store.GetInt("bkFbPage");
-            krFbPage = store.GetInt("krFbPage");
+            fbFirstLogin = store.GetInt(SavedKeys.fbFirstLogin) == 1;
+            fbPopupCount = store.GetInt(SavedKeys.fbPopupCount);
+            AddExchange = store.GetInt(SavedKeys.AddExchange);
+            bkFbPage = store.GetInt(SavedKeys.bkFbPage);
+            krFbPage = store.GetInt(SavedKeys.krFbPage);
             return;
         }
 
         // First run: the balances go to the store only; the fields catch up at the next start.
-        store.SetInt("totalCoins", 1000);
-        store.SetInt("totalDiamonds", 3);
-        store.SetInt("MagicBoxes", magicBoxs);
-        store.SetInt("ScoreMultiplayer", scoreMultiplyer);
-        store.SetInt("HighScore", HighScore);
-        store.SetInt("scoreAbilityMultiplyer", scoreAbilityMultiplyer);
-        store.SetInt("scoreDoubler", scoreDoubler);
-        store.SetInt("firstGameValue", firstGameValue);
-        store.SetInt("MagnetismLevel", magnetUpgradeLevel);
-        store.SetInt("BoosterLevel", boosterUpgradeLevel);
-        store.SetInt("WingsLevel", wingsUpgradeLevel);
-        store.SetInt("GhostLevel", gostUpgradeLevel);
-        store.SetInt("HornHelmet", hornHelmetCount);
-        store.SetInt("BladeHelmet", bladesHelmetCount);
-        store.SetInt("StartupBooster", startupBoosterCount);
-        store.SetInt("swipeControl", swipeControl);
-        store.SetInt("TutorilaOnOff", tutorial);
-        store.SetInt("swipeUP", swipeUP);
-        store.SetInt("swipeDown", swipeDown);
-        store.SetInt("swipeRight", swipeRight);
-        store.SetInt("swipeLeft", swipeLeft);
+        store.SetInt(SavedKeys.totalCoins, 1000);
+        store.SetInt(SavedKeys.totalDiamonds, 3);
+        store.SetInt(SavedKeys.MagicBoxes, magicBoxs);
+        store.SetInt(SavedKeys.ScoreMultiplayer, scoreMultiplyer);
+        store.SetInt(SavedKeys.HighScore, HighScore);
+        store.SetInt(SavedKeys.scoreAbilityMultiplyer, scoreAbilityMultiplyer);
+        store.SetInt(SavedKeys.scoreDoubler, scoreDoubler);
+        store.SetInt(SavedKeys.firstGameValue, firstGameValue);
+        store.SetInt(SavedKeys.MagnetismLevel, magnetUpgradeLevel);
+        store.SetInt(SavedKeys.BoosterLevel, boosterUpgradeLevel);
+        store.SetInt(SavedKeys.WingsLevel, wingsUpgradeLevel);
+        store.SetInt(SavedKeys.GhostLevel, gostUpgradeLevel);
+        store.SetInt(SavedKeys.HornHelmet, hornHelmetCount);
+        store.SetInt(SavedKeys.BladeHelmet, bladesHelmetCount);
+        store.SetInt(SavedKeys.StartupBooster, startupBoosterCount);
+        store.SetInt(SavedKeys.swipeControl, swipeControl);
+        store.SetInt(SavedKeys.TutorilaOnOff, tutorial);
+        store.SetInt(SavedKeys.swipeUP, swipeUP);
+        store.SetInt(SavedKeys.swipeDown, swipeDown);
+        store.SetInt(SavedKeys.swipeRight, swipeRight);
+        store.SetInt(SavedKeys.swipeLeft, swipeLeft);
         for (var i = 0; i < CharacterCount; i++)
         {
-            store.SetInt("UnlockPlayer" + i, Unlock_players[i]);
-            store.SetInt("SelectedChar" + i, selectedChar[i]);
+            store.SetInt(SavedKeys.UnlockPlayer(i), Unlock_players[i]);
+            store.SetInt(SavedKeys.SelectedChar(i), selectedChar[i]);
         }
 
-        store.SetInt("fbFirstLogin", fbFirstLogin ? 1 : 0);
-        store.SetInt("fbPopupCount", fbPopupCount);
-        store.SetInt("bkFbPage", bkFbPage);
-        store.SetInt("krFbPage", krFbPage);
-        store.SetInt("AddExchange", AddExchange);
-        store.SetInt("gameData", 1);
+        store.SetInt(SavedKeys.fbFirstLogin, fbFirstLogin ? 1 : 0);
+        store.SetInt(SavedKeys.fbPopupCount, fbPopupCount);
+        store.SetInt(SavedKeys.bkFbPage, bkFbPage);
+        store.SetInt(SavedKeys.krFbPage, krFbPage);
+        store.SetInt(SavedKeys.AddExchange, AddExchange);
+        store.SetInt(SavedKeys.gameData, 1);
     }
 
     /// <summary>Stores the score multiplier of character <paramref name="iValue"/> and reloads it.</summary>
@@ -132,10 +132,10 @@ public sealed class MainController : Behaviour
         var store = PrefsStore.Current;
         if (iValue is >= 0 and < CharacterCount)
         {
-            store.SetInt("scoreAbilityMultiplyer", CharacterScoreMultipliers[iValue]);
+            store.SetInt(SavedKeys.scoreAbilityMultiplyer, CharacterScoreMultipliers[iValue]);
         }
 
-        scoreAbilityMultiplyer = store.GetInt("scoreAbilityMultiplyer");
+        scoreAbilityMultiplyer = store.GetInt(SavedKeys.scoreAbilityMultiplyer);
     }
 
     /// <summary>
@@ -181,7 +181,7 @@ public sealed class MainController : Behaviour
 
     protected override void Start()
     {
-        PrefsStore.Current.SetInt("scoreDoubler", 1);
+        PrefsStore.Current.SetInt(SavedKeys.scoreDoubler, 1);
         SaveData();
     }
 }

@@ -18,11 +18,11 @@ public sealed class StatasticsCS : Behaviour
 
     /// <summary>Adds <paramref name="iValue"/> coins to the lifetime total when <paramref name="Multiple"/>, else 1.</summary>
     public static void StatsTotalCoinsMethod(int iValue, bool Multiple) =>
-        stats_TotalCoins = Accumulate("stats_TotalCoins", Multiple ? iValue : 1);
+        stats_TotalCoins = Accumulate(SavedKeys.stats_TotalCoins, Multiple ? iValue : 1);
 
     /// <summary>Adds <paramref name="iValue"/> diamonds to the lifetime total when <paramref name="Multiple"/>, else 1.</summary>
     public static void StatsTotalDaimondsMethod(int iValue, bool Multiple) =>
-        stats_TotalDaimonds = Accumulate("stats_TotalDaimonds", Multiple ? iValue : 1);
+        stats_TotalDaimonds = Accumulate(SavedKeys.stats_TotalDaimonds, Multiple ? iValue : 1);
 
     /// <summary>Hook: the statistics work adds one distance tick to the lifetime total.</summary>
     public static void StatsTotalDistance()

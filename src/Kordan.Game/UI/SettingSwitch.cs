@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
+using Kordan.Game.Progression;
 
 namespace Kordan.Game.UI;
 
@@ -9,8 +10,8 @@ namespace Kordan.Game.UI;
 /// </summary>
 public sealed class SettingSwitch : Behaviour
 {
-    /// <summary>"Sound", "Music" or "Swipe".</summary>
-    public string key = "Sound";
+    /// <summary><see cref="SavedKeys.Sound"/>, <see cref="SavedKeys.Music"/> or <see cref="SavedKeys.Swipe"/>.</summary>
+    public string key = SavedKeys.Sound;
 
     private UiSlider? _slider;
 

@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Game.Core;
+using Kordan.Game.Progression;
 
 namespace Kordan.Game.UI;
 
@@ -11,9 +12,9 @@ public sealed class SettingsPage : Behaviour
 {
     public static SettingsPage? Instance { get; private set; }
 
-    /// <summary>The stored value of a setting ("Sound" and "Music" default to on, "Swipe" to off).</summary>
+    /// <summary>The stored value of a setting (sound and music default to on, swipe to off).</summary>
     public int StoredValue(string key) =>
-        World.Prefs.HasKey(key) ? World.Prefs.GetInt(key) : key == "Swipe" ? 0 : 1;
+        World.Prefs.HasKey(key) ? World.Prefs.GetInt(key) : key == SavedKeys.Swipe ? 0 : 1;
 
     /// <summary>Hook: the settings work writes missing keys and re-applies pending settings when the run pauses.</summary>
     public void GetSoundData()
@@ -29,13 +30,13 @@ public sealed class SettingsPage : Behaviour
         World.Prefs.SetInt(nameParam, value);
         switch (nameParam)
         {
-            case "Sound":
+            case SavedKeys.Sound:
                 SoundManagerCS.Instance?.toggleSoundEnabled(value == 1);
                 break;
-            case "Music":
+            case SavedKeys.Music:
                 SoundManagerCS.Instance?.toggleMusicEnabled(value == 1);
                 break;
-            case "Swipe":
+            case SavedKeys.Swipe:
                 World.Find("Player")?.GetComponent<ControllerScriptCS>()?.toggleSwipeControls(value == 1);
                 break;
         }

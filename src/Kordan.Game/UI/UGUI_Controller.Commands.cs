@@ -143,7 +143,7 @@ public sealed partial class UGUI_Controller
                 }
 
                 break;
-            case "HIGHSCORE" or "G_ACHIVE" or "GoogleLogin" or "FB_LOGIN" or "FB_SHARE" or "NATIVE_SHARE":
+            case "HIGHSCORE" or "G_ACHIVE" or SavedKeys.GoogleLogin or "FB_LOGIN" or "FB_SHARE" or "NATIVE_SHARE":
                 break;
             default:
                 World.Log.Info("No Action");
@@ -189,8 +189,8 @@ public sealed partial class UGUI_Controller
         MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.StartGame);
         GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.StartGame);
         currentDitance = 0;
-        var totalGames = World.Prefs.GetInt("stats_TotalGames") + 1;
-        World.Prefs.SetInt("stats_TotalGames", totalGames);
+        var totalGames = World.Prefs.GetInt(SavedKeys.stats_TotalGames) + 1;
+        World.Prefs.SetInt(SavedKeys.stats_TotalGames, totalGames);
         StatasticsCS.stats_TotalGames = totalGames;
         hSoundManagerCS?.playMusic(MusicSounds.Music_gameplay);
         hSoundManagerCS?.playSound(CharacterSounds.Onstart);
@@ -226,7 +226,7 @@ public sealed partial class UGUI_Controller
     /// <summary>Leaves the game-over page: to the owned magic boxes if there are any, else a fresh scene.</summary>
     private void LeaveGameOver()
     {
-        if (World.Prefs.GetInt("MagicBoxes") < 1)
+        if (World.Prefs.GetInt(SavedKeys.MagicBoxes) < 1)
         {
             Reload();
             return;
@@ -258,7 +258,7 @@ public sealed partial class UGUI_Controller
     private void OfferStartUpBooster()
     {
         var prefs = World.Prefs;
-        if (prefs.GetInt("TutorilaOnOff") != 0 && (prefs.GetInt("totalCoins") >= StartUpBoosterPrice || prefs.GetInt("StartupBooster") >= 1))
+        if (prefs.GetInt(SavedKeys.TutorilaOnOff) != 0 && (prefs.GetInt(SavedKeys.totalCoins) >= StartUpBoosterPrice || prefs.GetInt(SavedKeys.StartupBooster) >= 1))
         {
             iStartUpState = 1;
         }
@@ -274,14 +274,14 @@ public sealed partial class UGUI_Controller
         if (MainController.startupBoosterCount > 0)
         {
             MainController.startupBoosterCount--;
-            prefs.SetInt("StartupBooster", MainController.startupBoosterCount);
+            prefs.SetInt(SavedKeys.StartupBooster, MainController.startupBoosterCount);
             hPowerupsMainControllerCS?.collectedPowerup((int)PowerUps.Booster);
             startUPPower?.SetActive(false);
             MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.UseStartUpBooster);
         }
-        else if (prefs.GetInt("totalCoins") >= StartUpBoosterPrice)
+        else if (prefs.GetInt(SavedKeys.totalCoins) >= StartUpBoosterPrice)
         {
-            prefs.SetInt("totalCoins", prefs.GetInt("totalCoins") - StartUpBoosterPrice);
+            prefs.SetInt(SavedKeys.totalCoins, prefs.GetInt(SavedKeys.totalCoins) - StartUpBoosterPrice);
             hPowerupsMainControllerCS?.collectedPowerup((int)PowerUps.Booster);
             startUPPower?.SetActive(false);
             var missions = MissionsControllerCS.Instance;

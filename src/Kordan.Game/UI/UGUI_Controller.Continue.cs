@@ -62,8 +62,8 @@ public sealed partial class UGUI_Controller
     {
         var prefs = World.Prefs;
         var price = ContinuePrice;
-        MainController.diamonds = prefs.GetInt("totalDiamonds");
-        if (prefs.GetInt("totalDiamonds") >= price)
+        MainController.diamonds = prefs.GetInt(SavedKeys.totalDiamonds);
+        if (prefs.GetInt(SavedKeys.totalDiamonds) >= price)
         {
             MainController.diamonds -= price;
             diamond_multiply = price;
@@ -74,8 +74,8 @@ public sealed partial class UGUI_Controller
             notEnoughDiamonds?.SetActive(true);
         }
 
-        prefs.SetInt("totalDiamonds", MainController.diamonds);
-        prefs.SetInt("diamond_multiply", diamond_multiply);
+        prefs.SetInt(SavedKeys.totalDiamonds, MainController.diamonds);
+        prefs.SetInt(SavedKeys.diamond_multiply, diamond_multiply);
         Totaldiamons_Coins();
     }
 
@@ -93,7 +93,7 @@ public sealed partial class UGUI_Controller
     {
         var prefs = World.Prefs;
         var score = hInGameScriptCS?.getLevelScore() ?? 0;
-        if (score < prefs.GetInt("HighScore"))
+        if (score < prefs.GetInt(SavedKeys.HighScore))
         {
             newScoreBanner?.SetActive(false);
         }
@@ -110,30 +110,30 @@ public sealed partial class UGUI_Controller
                 particles.SetActive(true);
             }
 
-            prefs.SetInt("HighScore", score);
-            prefs.SetInt("firstGameValue", 1);
+            prefs.SetInt(SavedKeys.HighScore, score);
+            prefs.SetInt(SavedKeys.firstGameValue, 1);
         }
 
         if (gameBestScore_Text is not null)
         {
-            gameBestScore_Text.Text = "Best: " + prefs.GetInt("HighScore").ToString(CultureInfo.InvariantCulture);
+            gameBestScore_Text.Text = "Best: " + prefs.GetInt(SavedKeys.HighScore).ToString(CultureInfo.InvariantCulture);
         }
 
-        if (currentDitance >= prefs.GetInt("stats_LogestDiatance"))
+        if (currentDitance >= prefs.GetInt(SavedKeys.stats_LogestDiatance))
         {
-            prefs.SetInt("stats_LogestDiatance", currentDitance);
+            prefs.SetInt(SavedKeys.stats_LogestDiatance, currentDitance);
         }
 
         var coins = hPowerupsMainControllerCS?.getCurrencyUnits() ?? 0;
-        if (coins >= prefs.GetInt("stats_MostCoins"))
+        if (coins >= prefs.GetInt(SavedKeys.stats_MostCoins))
         {
-            prefs.SetInt("stats_MostCoins", coins);
+            prefs.SetInt(SavedKeys.stats_MostCoins, coins);
         }
 
         var gems = hPowerupsMainControllerCS?.getDiamondUnits() ?? 0;
-        if (gems >= prefs.GetInt("stats_MostGems"))
+        if (gems >= prefs.GetInt(SavedKeys.stats_MostGems))
         {
-            prefs.SetInt("stats_MostGems", gems);
+            prefs.SetInt(SavedKeys.stats_MostGems, gems);
         }
 
         MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.Die);

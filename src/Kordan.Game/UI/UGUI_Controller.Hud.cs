@@ -179,7 +179,7 @@ public sealed partial class UGUI_Controller
     private void ShowScoreMultiplier()
     {
         var prefs = World.Prefs;
-        var text = (prefs.GetInt("ScoreMultiplayer") * prefs.GetInt("scoreDoubler")).ToString(CultureInfo.InvariantCulture);
+        var text = (prefs.GetInt(SavedKeys.ScoreMultiplayer) * prefs.GetInt(SavedKeys.scoreDoubler)).ToString(CultureInfo.InvariantCulture);
         SetText(score_Multiplayer, text);
         SetText(score_MulPause, text);
     }
@@ -196,7 +196,7 @@ public sealed partial class UGUI_Controller
         SetText(tmPauseCountdown, string.Empty);
         startUpBsterNum?.SetActive(false);
         startUPBsterCost?.SetActive(false);
-        SetText(startUpBsterCount, World.Prefs.GetInt("StartupBooster").ToString(CultureInfo.InvariantCulture));
+        SetText(startUpBsterCount, World.Prefs.GetInt(SavedKeys.StartupBooster).ToString(CultureInfo.InvariantCulture));
     }
 
     private void HideHighScoreParticlesAndMeters()
@@ -266,7 +266,7 @@ public sealed partial class UGUI_Controller
     {
         if (iStartUpState == 1)
         {
-            var owned = World.Prefs.GetInt("StartupBooster");
+            var owned = World.Prefs.GetInt(SavedKeys.StartupBooster);
             SetText(startUpBsterCount, owned.ToString(CultureInfo.InvariantCulture));
             startUPPower?.SetActive(true);
             startUPBsterCost?.SetActive(owned <= 0);
@@ -292,11 +292,11 @@ public sealed partial class UGUI_Controller
             fCurrentDistance = mileage;
             fCurrentTime = now;
         }
-        else if (World.Prefs.GetInt("TutorilaOnOff") != 0)
+        else if (World.Prefs.GetInt(SavedKeys.TutorilaOnOff) != 0)
         {
             var prefs = World.Prefs;
             var d = (int)(fCurrentDistance - fPreviousDistance);
-            var points = prefs.GetInt("ScoreMultiplayer") * d * prefs.GetInt("scoreAbilityMultiplyer") * prefs.GetInt("scoreDoubler");
+            var points = prefs.GetInt(SavedKeys.ScoreMultiplayer) * d * prefs.GetInt(SavedKeys.scoreAbilityMultiplyer) * prefs.GetInt(SavedKeys.scoreDoubler);
             hInGameScriptCS?.incrementLevelScore(points);
             var missions = MissionsControllerCS.Instance;
             var achievements = GlobalAchievementControllerCS.Instance;
@@ -330,8 +330,8 @@ public sealed partial class UGUI_Controller
     private void ShowNewHighScore()
     {
         var prefs = World.Prefs;
-        if (prefs.GetInt("firstGameValue") == 0 || iNewScoreNoti != 0
-            || (hInGameScriptCS?.getLevelScore() ?? 0) < prefs.GetInt("HighScore"))
+        if (prefs.GetInt(SavedKeys.firstGameValue) == 0 || iNewScoreNoti != 0
+            || (hInGameScriptCS?.getLevelScore() ?? 0) < prefs.GetInt(SavedKeys.HighScore))
         {
             return;
         }

@@ -136,18 +136,18 @@ public sealed partial class UGUI_Controller : Behaviour
     public void Totaldiamons_Coins()
     {
         var prefs = World.Prefs;
-        if (prefs.HasKey("totalCoins"))
+        if (prefs.HasKey(SavedKeys.totalCoins))
         {
-            var coins = prefs.GetInt("totalCoins").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var coins = prefs.GetInt(SavedKeys.totalCoins).ToString(System.Globalization.CultureInfo.InvariantCulture);
             foreach (var label in totalCoins_text)
             {
                 label.Text = coins;
             }
         }
 
-        if (prefs.HasKey("totalDiamonds"))
+        if (prefs.HasKey(SavedKeys.totalDiamonds))
         {
-            var diamonds = prefs.GetInt("totalDiamonds").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var diamonds = prefs.GetInt(SavedKeys.totalDiamonds).ToString(System.Globalization.CultureInfo.InvariantCulture);
             foreach (var label in totalDiamonds_text)
             {
                 label.Text = diamonds;
@@ -205,13 +205,13 @@ public sealed partial class UGUI_Controller : Behaviour
         magicBoxMenu?.SetActive(false);
         notEnoughMoney?.SetActive(false);
         diamond_multiply = 0;
-        World.Prefs.SetInt("diamond_multiply", 0);
+        World.Prefs.SetInt(SavedKeys.diamond_multiply, 0);
         InitialHudState();
         hInGameScriptCS?.setCurrentEnergy(100);
         Totaldiamons_Coins();
         HideHighScoreParticlesAndMeters();
         currentMode = UGUIMenus.MainMenu;
-        if (World.Prefs.GetInt("GoogleLogin") != 0)
+        if (World.Prefs.GetInt(SavedKeys.GoogleLogin) != 0)
         {
             MakeGoogleGrey();
         }
@@ -263,7 +263,7 @@ public sealed partial class UGUI_Controller : Behaviour
 
         if (World.Input.GetKeyDown(Engine.Input.Key.G))
         {
-            World.Prefs.SetInt("totalCoins", World.Prefs.GetInt("totalCoins") + 1000);
+            World.Prefs.SetInt(SavedKeys.totalCoins, World.Prefs.GetInt(SavedKeys.totalCoins) + 1000);
             Totaldiamons_Coins();
         }
 

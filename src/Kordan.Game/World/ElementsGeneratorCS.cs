@@ -1,3 +1,4 @@
+using Kordan.Game.Progression;
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Physics;
@@ -240,7 +241,7 @@ public sealed class ElementsGeneratorCS : Behaviour
 
     protected override void Start()
     {
-        if (World.Prefs.GetInt("TodayLetterCollected") == 0 && powerupPrefabs.Count > 0
+        if (World.Prefs.GetInt(SavedKeys.TodayLetterCollected) == 0 && powerupPrefabs.Count > 0
             && LetterCollection.Instance?.LetterToSpawn() is { } letter)
         {
             powerupPrefabs[^1] = letter;
@@ -260,7 +261,7 @@ public sealed class ElementsGeneratorCS : Behaviour
         hCheckPointsMainCS = GetComponent<CheckPointsMainCS>();
         hPatchesRandomizerCS = GetComponent<PatchesRandomizerCS>();
 
-        if (World.Prefs.GetInt("TutorilaOnOff") != 0 && CanFill)
+        if (World.Prefs.GetInt(SavedKeys.TutorilaOnOff) != 0 && CanFill)
         {
             // The first fifth stays clear; no power-up is picked here because one counts as placed.
             var location = StartPatchBegin;
@@ -279,7 +280,7 @@ public sealed class ElementsGeneratorCS : Behaviour
             bGenerateElements = false;
             bPowerupPlaced = false;
             iLastPowerupGenerated++;
-            if (World.Prefs.GetInt("TutorilaOnOff") != 0 && CanFill)
+            if (World.Prefs.GetInt(SavedKeys.TutorilaOnOff) != 0 && CanFill)
             {
                 StartFill();
             }
@@ -471,7 +472,7 @@ public sealed class ElementsGeneratorCS : Behaviour
     private void ServeLetterSlot(GameObject copy)
     {
         GameObject? replacement = null;
-        if (World.Prefs.GetInt("TodayLetterCollected") == 1)
+        if (World.Prefs.GetInt(SavedKeys.TodayLetterCollected) == 1)
         {
             if (powerupPrefabs.Count > 1)
             {

@@ -52,7 +52,7 @@ public sealed class PatchesRandomizerCS : Behaviour
         // The manager loads the new patch's curve after this returns, so the length is still the finished patch's.
         fPreviousTotalDistance += CheckPointsMainCS.fPathLength;
 
-        if (World.Prefs.GetInt("TutorilaOnOff") != 0)
+        if (World.Prefs.GetInt(SavedKeys.TutorilaOnOff) != 0)
         {
             TutorialScriptCS.Instance?.DisableAllTutorialdata();
         }
@@ -118,7 +118,7 @@ public sealed class PatchesRandomizerCS : Behaviour
         }
 
         // Read fresh at every draw: finishing the tutorial mid-run widens the pool from the next seam.
-        var pool = World.Prefs.GetInt("TutorilaOnOff") != 0 ? patchesPrefabs.Count : Math.Min(TutorialTemplateCount, patchesPrefabs.Count);
+        var pool = World.Prefs.GetInt(SavedKeys.TutorilaOnOff) != 0 ? patchesPrefabs.Count : Math.Min(TutorialTemplateCount, patchesPrefabs.Count);
         var template = patchesPrefabs[World.Random.Range(0, pool)];
         return World.Instantiate(template, new Vector3(x, 0f, 0f), Quaternion.Identity);
     }

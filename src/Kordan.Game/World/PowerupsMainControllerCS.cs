@@ -91,8 +91,8 @@ public sealed class PowerupsMainControllerCS : Behaviour
                 break;
             case PowerUps.Diamond:
                 iDiamondsUnits += 1;
-                MainController.diamonds = World.Prefs.GetInt("totalDiamonds") + 1;
-                World.Prefs.SetInt("totalDiamonds", MainController.diamonds);
+                MainController.diamonds = World.Prefs.GetInt(SavedKeys.totalDiamonds) + 1;
+                World.Prefs.SetInt(SavedKeys.totalDiamonds, MainController.diamonds);
                 Play(PowerupSounds.Diamond_Collection);
                 StatasticsCS.StatsTotalDaimondsMethod(iDiamondsUnits, false);
                 Mission(MissionTypes.Diamonds);
@@ -102,7 +102,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
             case PowerUps.MagicBox:
                 iMagicBoxUnits += 1;
                 MainController.magicBoxs += 1;
-                World.Prefs.SetInt("MagicBoxes", MainController.magicBoxs);
+                World.Prefs.SetInt(SavedKeys.MagicBoxes, MainController.magicBoxs);
                 Play(PowerupSounds.PowerUP_collection);
                 hSoundManagerCS?.playSound(CharacterSounds.Nice);
                 Mission(MissionTypes.PickUpMagicbox);
@@ -116,12 +116,12 @@ public sealed class PowerupsMainControllerCS : Behaviour
             case PowerUps.HornHelmet:
                 Play(PowerupSounds.PowerUP_collection);
                 MainController.hornHelmetCount += 1;
-                World.Prefs.SetInt("HornHelmet", MainController.hornHelmetCount);
+                World.Prefs.SetInt(SavedKeys.HornHelmet, MainController.hornHelmetCount);
                 break;
             case PowerUps.BladeHelmet:
                 Play(PowerupSounds.PowerUP_collection);
                 MainController.bladesHelmetCount += 1;
-                World.Prefs.SetInt("BladeHelmet", MainController.bladesHelmetCount);
+                World.Prefs.SetInt(SavedKeys.BladeHelmet, MainController.bladesHelmetCount);
                 break;
             case PowerUps.Magnetism or PowerUps.Ghost or PowerUps.Booster or PowerUps.Wings or PowerUps.ScoreDoubler:
                 fPowerupStartTime[index] = World.Time.Time;
@@ -213,7 +213,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
                 break;
             case PowerUps.ScoreDoubler:
                 Meter(PowerUps.ScoreDoubler, true);
-                World.Prefs.SetInt("scoreDoubler", 2);
+                World.Prefs.SetInt(SavedKeys.scoreDoubler, 2);
                 ShowScoreMultiplier();
                 break;
         }
@@ -277,7 +277,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
                 Meter(PowerUps.Wings, false);
                 break;
             case PowerUps.ScoreDoubler:
-                World.Prefs.SetInt("scoreDoubler", 1);
+                World.Prefs.SetInt(SavedKeys.scoreDoubler, 1);
                 Meter(PowerUps.ScoreDoubler, false);
                 ShowScoreMultiplier();
                 break;
@@ -474,7 +474,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
     {
         if (hudMeters.score_Multiplayer is { } label)
         {
-            var multiplier = World.Prefs.GetInt("ScoreMultiplayer") * World.Prefs.GetInt("scoreDoubler");
+            var multiplier = World.Prefs.GetInt(SavedKeys.ScoreMultiplayer) * World.Prefs.GetInt(SavedKeys.scoreDoubler);
             label.Text = multiplier.ToString(CultureInfo.InvariantCulture);
         }
     }

@@ -112,12 +112,12 @@ public sealed class GameSceneTests
     {
         var world = ContentWorld.Start(1, prefs =>
         {
-            prefs.SetInt("gameData", 1);
-            prefs.SetInt("UnlockPlayer0", 1);
+            prefs.SetInt(SavedKeys.gameData, 1);
+            prefs.SetInt(SavedKeys.UnlockPlayer(0), 1);
             for (var i = 1; i < Roster.Count; i++)
             {
-                prefs.SetInt("UnlockPlayer" + i, i == 4 ? 1 : 0);
-                prefs.SetInt("SelectedChar" + i, i == 4 ? 1 : 0);
+                prefs.SetInt(SavedKeys.UnlockPlayer(i), i == 4 ? 1 : 0);
+                prefs.SetInt(SavedKeys.SelectedChar(i), i == 4 ? 1 : 0);
             }
         });
         var mesh = world.Find("Player/PlayerRotation/PlayerMesh")!.Transform;

@@ -48,7 +48,7 @@ public sealed class HeroAnimationTests
         var expected = scene.Player.Transform.Find(ControllerScriptCS.CharacterNodePath + node)!.GameObject.GetComponent<Animator>();
         Assert.Same(expected, scene.Hero.aPlayerGraphAnim);
         Assert.False(Shoppage.playerSelected);
-        Assert.Equal(multiplier, scene.World.Prefs.GetInt("scoreAbilityMultiplyer"));
+        Assert.Equal(multiplier, scene.World.Prefs.GetInt(SavedKeys.scoreAbilityMultiplyer));
         Assert.Equal(multiplier, MainController.scoreAbilityMultiplyer);
     }
 
@@ -131,9 +131,9 @@ public sealed class HeroAnimationTests
     {
         var scene = HeroTestScene.Launched(prefs =>
         {
-            prefs.SetInt("gameData", 1);
-            prefs.SetInt("UnlockPlayer0", 0);
-            prefs.SetInt("SelectedChar0", 1);
+            prefs.SetInt(SavedKeys.gameData, 1);
+            prefs.SetInt(SavedKeys.UnlockPlayer(0), 0);
+            prefs.SetInt(SavedKeys.SelectedChar(0), 1);
         });
         var hero = scene.Hero;
         var clips = hero.aPlayer!;

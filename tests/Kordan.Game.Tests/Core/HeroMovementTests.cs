@@ -233,7 +233,7 @@ public sealed class HeroMovementTests
     [InlineData(0.5f, -20f)] // reading 2.25: lane 2, beyond the right lane, held at −20
     public void Tilt_steering_follows_the_reading_within_20_of_the_centre(float accelerationX, float offset)
     {
-        var scene = HeroTestScene.Launched(prefs => prefs.SetInt("ControlsType", 0));
+        var scene = HeroTestScene.Launched(prefs => prefs.SetInt(SavedKeys.ControlsType, 0));
         Assert.False(scene.Hero.isSwipeControlEnabled());
         scene.Hero.fHorizontalDistance = 10f;
         scene.World.Input.Acceleration = new Vector3(accelerationX, 0f, 0f);
@@ -247,7 +247,7 @@ public sealed class HeroMovementTests
     [Fact]
     public void With_tilt_steering_horizontal_swipes_are_taken_and_ignored()
     {
-        var scene = HeroTestScene.Launched(prefs => prefs.SetInt("ControlsType", 0));
+        var scene = HeroTestScene.Launched(prefs => prefs.SetInt(SavedKeys.ControlsType, 0));
 
         scene.SwipeLeft();
         scene.SwipeRight();
@@ -261,12 +261,12 @@ public sealed class HeroMovementTests
     public void The_steering_setting_is_written_when_missing_and_saved_when_toggled()
     {
         var scene = HeroTestScene.Start();
-        Assert.Equal(1, scene.World.Prefs.GetInt("ControlsType"));
+        Assert.Equal(1, scene.World.Prefs.GetInt(SavedKeys.ControlsType));
         Assert.True(scene.Hero.isSwipeControlEnabled());
 
         scene.Hero.toggleSwipeControls(false);
 
-        Assert.Equal(0, scene.World.Prefs.GetInt("ControlsType"));
+        Assert.Equal(0, scene.World.Prefs.GetInt(SavedKeys.ControlsType));
         Assert.False(scene.Hero.isSwipeControlEnabled());
     }
 }

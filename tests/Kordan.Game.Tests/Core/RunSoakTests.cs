@@ -1,5 +1,6 @@
 using Kordan.Engine.Input;
 using Kordan.Game.Core;
+using Kordan.Game.Progression;
 using Kordan.Game.Tests.Support;
 using Kordan.Game.UI;
 using Kordan.Game.World;
@@ -26,8 +27,8 @@ public sealed class RunSoakTests
         {
             if (returningPlayer)
             {
-                prefs.SetInt("gameData", 1);
-                prefs.SetInt("TutorilaOnOff", 1);
+                prefs.SetInt(SavedKeys.gameData, 1);
+                prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
             }
         });
         var hero = harness.Get<ControllerScriptCS>("Player");

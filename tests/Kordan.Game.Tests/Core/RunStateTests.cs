@@ -103,11 +103,11 @@ public sealed class RunStateTests
         Assert.True(game.Run.isEnergyZero());
         game.Harness.Steps(1);
         Assert.Equal(UGUIMenus.ContinueMenu, game.Menus.currentMode);
-        var diamonds = game.Harness.Prefs.GetInt("totalDiamonds");
+        var diamonds = game.Harness.Prefs.GetInt(SavedKeys.totalDiamonds);
 
         game.Harness.Press(Key.C);
 
-        Assert.Equal(diamonds - 1, game.Harness.Prefs.GetInt("totalDiamonds"));
+        Assert.Equal(diamonds - 1, game.Harness.Prefs.GetInt(SavedKeys.totalDiamonds));
         Assert.Equal(100, game.Run.getCurrentEnergy());
         Assert.Equal((true, UGUIMenus.HudMenu), (game.Run.bGamePaused, game.Menus.ShownMenu()));
         game.Harness.StepUntil(() => !game.Run.isGamePaused(), CountdownSteps);
@@ -130,19 +130,19 @@ public sealed class RunStateTests
         Assert.Equal((true, 1), (game.Run.isGamePaused(), game.Run.iDeathStatus));
         powerups.iCurrencyUnits = 37;
         MainController.totalCoins = 5; // a stale working copy must not be what is banked
-        game.Harness.Prefs.SetInt("totalCoins", 1000);
+        game.Harness.Prefs.SetInt(SavedKeys.totalCoins, 1000);
         game.Harness.Steps(1);
         Assert.Equal(2, game.Run.iDeathStatus);
-        Assert.Equal(1000, game.Harness.Prefs.GetInt("totalCoins"));
+        Assert.Equal(1000, game.Harness.Prefs.GetInt(SavedKeys.totalCoins));
         game.Harness.Steps(1);
 
         Assert.Equal((0, UGUIMenus.GameOverMenu), (game.Run.iDeathStatus, game.Menus.currentMode));
-        Assert.Equal(1037, game.Harness.Prefs.GetInt("totalCoins"));
+        Assert.Equal(1037, game.Harness.Prefs.GetInt(SavedKeys.totalCoins));
         Assert.Equal(1037, MainController.totalCoins);
         Assert.True(handles.IsDestroyed);
         Assert.False(game.Menus.mainCemera!.ActiveSelf);
         game.Harness.Steps(30);
-        Assert.Equal(1037, game.Harness.Prefs.GetInt("totalCoins"));
+        Assert.Equal(1037, game.Harness.Prefs.GetInt(SavedKeys.totalCoins));
         Assert.True(game.Run.getbGameover());
     }
 

@@ -21,18 +21,18 @@ public sealed class PrefsEncodingTests
     [MemberData(nameof(Arrays))]
     public void Integer_arrays_round_trip(int[] values)
     {
-        Prefs.SetIntArray("verifyChallenge", values);
+        Prefs.SetIntArray(SavedKeys.verifyChallenge, values);
 
-        Assert.Equal(values, Prefs.GetIntArray("verifyChallenge"));
+        Assert.Equal(values, Prefs.GetIntArray(SavedKeys.verifyChallenge));
         Assert.Empty(_world.Log.Problems);
     }
 
     [Fact]
     public void An_array_is_a_type_byte_and_four_little_endian_bytes_per_element_in_Base64()
     {
-        Prefs.SetIntArray("verifyChallenge", [0, 0, 1, 0, 0]);
+        Prefs.SetIntArray(SavedKeys.verifyChallenge, [0, 0, 1, 0, 0]);
 
-        var text = _world.Prefs.GetString("verifyChallenge");
+        var text = _world.Prefs.GetString(SavedKeys.verifyChallenge);
         Assert.Equal("AQAAAAAAAAAAAQAAAAAAAAAAAAAA", text);
         Assert.Equal(21, Convert.FromBase64String(text).Length);
     }
@@ -49,18 +49,18 @@ public sealed class PrefsEncodingTests
             bytes[0] = typeByte;
         }
 
-        _world.Prefs.SetString("verifyChallenge", Convert.ToBase64String(bytes));
+        _world.Prefs.SetString(SavedKeys.verifyChallenge, Convert.ToBase64String(bytes));
 
-        Assert.Empty(Prefs.GetIntArray("verifyChallenge"));
+        Assert.Empty(Prefs.GetIntArray(SavedKeys.verifyChallenge));
         Assert.Equal([expectedLine], _world.Log.Problems);
     }
 
     [Fact]
     public void Text_that_is_not_Base64_reads_as_empty_and_a_missing_key_quietly_so()
     {
-        _world.Prefs.SetString("verifyChallenge", "not base64!");
+        _world.Prefs.SetString(SavedKeys.verifyChallenge, "not base64!");
 
-        Assert.Empty(Prefs.GetIntArray("verifyChallenge"));
+        Assert.Empty(Prefs.GetIntArray(SavedKeys.verifyChallenge));
         Assert.Empty(Prefs.GetIntArray("absent"));
         Assert.Equal(["error: Corrupt preference file for verifyChallenge"], _world.Log.Problems);
     }

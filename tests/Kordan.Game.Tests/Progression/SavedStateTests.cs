@@ -7,7 +7,7 @@ namespace Kordan.Game.Tests.Progression;
 [Collection(Support.SceneTestCollection.Name)]
 public sealed class SavedStateTests
 {
-    private static readonly string[] LevelKeys = ["MagnetismLevel", "BoosterLevel", "WingsLevel", "GhostLevel"];
+    private static readonly string[] LevelKeys = [SavedKeys.MagnetismLevel, SavedKeys.BoosterLevel, SavedKeys.WingsLevel, SavedKeys.GhostLevel];
 
     [Fact]
     public void The_first_start_writes_the_first_run_values_but_leaves_the_balances_at_0_in_memory()
@@ -16,16 +16,16 @@ public sealed class SavedStateTests
 
         StartGame(store);
 
-        Assert.Equal(1000, store.GetInt("totalCoins"));
-        Assert.Equal(3, store.GetInt("totalDiamonds"));
-        Assert.Equal(1, store.GetInt("gameData"));
-        Assert.Equal(1, store.GetInt("ScoreMultiplayer"));
-        Assert.Equal(1, store.GetInt("scoreDoubler"));
-        Assert.Equal(1, store.GetInt("fbPopupCount"));
+        Assert.Equal(1000, store.GetInt(SavedKeys.totalCoins));
+        Assert.Equal(3, store.GetInt(SavedKeys.totalDiamonds));
+        Assert.Equal(1, store.GetInt(SavedKeys.gameData));
+        Assert.Equal(1, store.GetInt(SavedKeys.ScoreMultiplayer));
+        Assert.Equal(1, store.GetInt(SavedKeys.scoreDoubler));
+        Assert.Equal(1, store.GetInt(SavedKeys.fbPopupCount));
         Assert.All(LevelKeys, key => Assert.Equal(1, store.GetInt(key)));
-        Assert.Equal([1, 0, 0, 0, 0, 0, 0], Enumerable.Range(0, 7).Select(i => store.GetInt("UnlockPlayer" + i)));
-        Assert.Equal([1, 0, 0, 0, 0, 0, 0], Enumerable.Range(0, 7).Select(i => store.GetInt("SelectedChar" + i)));
-        Assert.True(store.HasKey("TutorilaOnOff"));
+        Assert.Equal([1, 0, 0, 0, 0, 0, 0], Enumerable.Range(0, 7).Select(i => store.GetInt(SavedKeys.UnlockPlayer(i))));
+        Assert.Equal([1, 0, 0, 0, 0, 0, 0], Enumerable.Range(0, 7).Select(i => store.GetInt(SavedKeys.SelectedChar(i))));
+        Assert.True(store.HasKey(SavedKeys.TutorilaOnOff));
         Assert.Equal(0, MainController.totalCoins);
         Assert.Equal(0, MainController.diamonds);
     }
@@ -35,17 +35,17 @@ public sealed class SavedStateTests
     {
         var store = EnginePrefs.InMemory();
         StartGame(store);
-        store.SetInt("totalCoins", 4321);
-        store.SetInt("totalDiamonds", 17);
-        store.SetInt("HighScore", 9000);
-        store.SetInt("scoreDoubler", 2);
-        store.SetInt("ScoreMultiplayer", 6);
-        store.SetInt("WingsLevel", 4);
-        store.SetInt("TutorilaOnOff", 1);
-        store.SetInt("UnlockPlayer3", 1);
-        store.SetInt("SelectedChar0", 0);
-        store.SetInt("SelectedChar3", 1);
-        store.SetInt("fbFirstLogin", 1);
+        store.SetInt(SavedKeys.totalCoins, 4321);
+        store.SetInt(SavedKeys.totalDiamonds, 17);
+        store.SetInt(SavedKeys.HighScore, 9000);
+        store.SetInt(SavedKeys.scoreDoubler, 2);
+        store.SetInt(SavedKeys.ScoreMultiplayer, 6);
+        store.SetInt(SavedKeys.WingsLevel, 4);
+        store.SetInt(SavedKeys.TutorilaOnOff, 1);
+        store.SetInt(SavedKeys.UnlockPlayer(3), 1);
+        store.SetInt(SavedKeys.SelectedChar(0), 0);
+        store.SetInt(SavedKeys.SelectedChar(3), 1);
+        store.SetInt(SavedKeys.fbFirstLogin, 1);
 
         StartGame(store);
 
@@ -53,14 +53,14 @@ public sealed class SavedStateTests
         Assert.Equal(17, MainController.diamonds);
         Assert.Equal(9000, MainController.HighScore);
         Assert.Equal(1, MainController.scoreDoubler);
-        Assert.Equal(1, store.GetInt("scoreDoubler"));
+        Assert.Equal(1, store.GetInt(SavedKeys.scoreDoubler));
         Assert.Equal(6, MainController.scoreMultiplyer);
         Assert.Equal(4, MainController.wingsUpgradeLevel);
         Assert.Equal(1, MainController.tutorial);
         Assert.Equal([1, 0, 0, 1, 0, 0, 0], MainController.Unlock_players);
         Assert.Equal([0, 0, 0, 1, 0, 0, 0], MainController.selectedChar);
         Assert.True(MainController.fbFirstLogin);
-        Assert.Equal(4321, store.GetInt("totalCoins"));
+        Assert.Equal(4321, store.GetInt(SavedKeys.totalCoins));
     }
 
     [Theory]
@@ -77,11 +77,11 @@ public sealed class SavedStateTests
     {
         var world = new Engine.World();
         PrefsStore.Install(world);
-        world.Prefs.SetInt("scoreAbilityMultiplyer", 9);
+        world.Prefs.SetInt(SavedKeys.scoreAbilityMultiplyer, 9);
 
         MainController.AbilityMutiplayer(character);
 
-        Assert.Equal(expected, world.Prefs.GetInt("scoreAbilityMultiplyer"));
+        Assert.Equal(expected, world.Prefs.GetInt(SavedKeys.scoreAbilityMultiplyer));
         Assert.Equal(expected, MainController.scoreAbilityMultiplyer);
     }
 

@@ -1,3 +1,4 @@
+using Kordan.Game.Progression;
 using Kordan.Game.Tests.Support;
 using Kordan.Game.UI;
 
@@ -87,7 +88,7 @@ public sealed class BackKeyTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("MagicBoxes", 1);
+            prefs.SetInt(SavedKeys.MagicBoxes, 1);
         });
         switch (place)
         {
@@ -128,7 +129,7 @@ public sealed class BackKeyTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("MagicBoxes", boxes);
+            prefs.SetInt(SavedKeys.MagicBoxes, boxes);
         }).Play();
         game.Crash();
         game.DieToGameOver();

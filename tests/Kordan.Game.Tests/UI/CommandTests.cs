@@ -18,7 +18,7 @@ public sealed class CommandTests
     [InlineData("Magnetism", 1)]
     [InlineData("HIGHSCORE", 0)]
     [InlineData("G_ACHIVE", 0)]
-    [InlineData("GoogleLogin", 0)]
+    [InlineData(SavedKeys.GoogleLogin, 0)]
     [InlineData("FB_LOGIN", 0)]
     [InlineData("FB_SHARE", 0)]
     [InlineData("NATIVE_SHARE", 0)]
@@ -88,7 +88,7 @@ public sealed class CommandTests
         var game = MenuGame.Start();
         game.Harness.Press(Engine.Input.Key.G);
 
-        Assert.Equal(2000, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(2000, game.Prefs.GetInt(SavedKeys.totalCoins));
         Assert.All(game.Menus.totalCoins_text, label => Assert.Equal("2000", label.Text));
     }
 
@@ -101,8 +101,8 @@ public sealed class CommandTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("totalCoins", coins);
-            prefs.SetInt("StartupBooster", boosters);
+            prefs.SetInt(SavedKeys.totalCoins, coins);
+            prefs.SetInt(SavedKeys.StartupBooster, boosters);
         }).Play();
 
         Assert.Equal(offered, game.Shown("BUYBOOSTER"));
@@ -124,22 +124,22 @@ public sealed class CommandTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("StartupBooster", 1);
+            prefs.SetInt(SavedKeys.StartupBooster, 1);
         }).Play();
         Assert.Equal(1, MainController.startupBoosterCount);
 
         game.Tap("BUYBOOSTER");
 
         Assert.True(game.Powerups.isPowerupActive(PowerUps.Booster));
-        Assert.Equal((0, 0, 1000), (MainController.startupBoosterCount, game.Prefs.GetInt("StartupBooster"), game.Prefs.GetInt("totalCoins")));
+        Assert.Equal((0, 0, 1000), (MainController.startupBoosterCount, game.Prefs.GetInt(SavedKeys.StartupBooster), game.Prefs.GetInt(SavedKeys.totalCoins)));
         Assert.False(game.Shown("BUYBOOSTER"));
 
         game.Menus.BUttonSystem("BUYBOOSTER");
-        Assert.Equal(500, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(500, game.Prefs.GetInt(SavedKeys.totalCoins));
         Assert.All(game.Menus.totalCoins_text, label => Assert.Equal("500", label.Text));
-        game.Prefs.SetInt("totalCoins", 499);
+        game.Prefs.SetInt(SavedKeys.totalCoins, 499);
         game.Menus.BUttonSystem("BUYBOOSTER");
-        Assert.Equal(499, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(499, game.Prefs.GetInt(SavedKeys.totalCoins));
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public sealed class CommandTests
 
         game.Crash();
         game.Harness.Press(Engine.Input.Key.C);
-        Assert.Equal(2, game.Prefs.GetInt("totalDiamonds"));
+        Assert.Equal(2, game.Prefs.GetInt(SavedKeys.totalDiamonds));
         game.Harness.StepUntil(() => !game.Run.isGamePaused(), 200);
         game.Crash();
         game.Harness.Press(Engine.Input.Key.Space);

@@ -1,4 +1,5 @@
 using Kordan.Game.Core;
+using Kordan.Game.Progression;
 using Kordan.Game.Tests.Support;
 using Kordan.Game.UI;
 
@@ -18,7 +19,7 @@ public sealed class ContinueOfferTests
             game.Crash();
             Assert.Equal(label, game.Text("saveDiamondcount"));
             game.Tap("CONTINUE");
-            Assert.Equal(gemsAfter, game.Prefs.GetInt("totalDiamonds"));
+            Assert.Equal(gemsAfter, game.Prefs.GetInt(SavedKeys.totalDiamonds));
             Assert.All(game.Menus.totalDiamonds_text, balance => Assert.Equal(gemsAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), balance.Text));
             Assert.Equal((UGUIMenus.HudMenu, 100), (game.Menus.ShownMenu()!.Value, game.Run.getCurrentEnergy()));
             game.Harness.StepUntil(() => !game.Run.isGamePaused(), 200);
@@ -29,7 +30,7 @@ public sealed class ContinueOfferTests
         game.Tap("CONTINUE");
 
         Assert.True(game.Shown("NotEnoughDiamonds"));
-        Assert.Equal((UGUIMenus.ContinueMenu, 0, 2), (game.Menus.ShownMenu()!.Value, game.Prefs.GetInt("totalDiamonds"), game.Prefs.GetInt("diamond_multiply")));
+        Assert.Equal((UGUIMenus.ContinueMenu, 0, 2), (game.Menus.ShownMenu()!.Value, game.Prefs.GetInt(SavedKeys.totalDiamonds), game.Prefs.GetInt(SavedKeys.diamond_multiply)));
         Assert.True(game.Run.isGamePaused());
         game.Tap("CLOSENOTENOUGHDiamonds");
         Assert.False(game.Shown("NotEnoughDiamonds"));
@@ -43,13 +44,13 @@ public sealed class ContinueOfferTests
     {
         var game = MenuGame.Start().Play();
         game.Menus.diamond_multiply = 2;
-        game.Prefs.SetInt("totalDiamonds", gems);
+        game.Prefs.SetInt(SavedKeys.totalDiamonds, gems);
         game.Crash();
         Assert.Equal("04", game.Text("saveDiamondcount"));
 
         game.Tap("CONTINUE");
 
-        Assert.Equal(granted ? 0 : gems, game.Prefs.GetInt("totalDiamonds"));
+        Assert.Equal(granted ? 0 : gems, game.Prefs.GetInt(SavedKeys.totalDiamonds));
         Assert.Equal(granted ? UGUIMenus.HudMenu : UGUIMenus.ContinueMenu, game.Menus.currentMode);
         Assert.Equal(!granted, game.Shown("NotEnoughDiamonds"));
     }

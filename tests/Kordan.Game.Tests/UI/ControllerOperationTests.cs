@@ -1,3 +1,4 @@
+using Kordan.Game.Progression;
 using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.UI;
@@ -12,9 +13,9 @@ public sealed class ControllerOperationTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("ScoreMultiplayer", 4);
+            prefs.SetInt(SavedKeys.ScoreMultiplayer, 4);
         });
-        game.Prefs.SetInt("scoreDoubler", 2);
+        game.Prefs.SetInt(SavedKeys.scoreDoubler, 2);
 
         game.Menus.PauseMissionDescription("Jump 10 times", "Collect 50 coins", "Run 500m");
         game.Menus.AchievementDescription("Score 10000", 3);
@@ -32,8 +33,8 @@ public sealed class ControllerOperationTests
     public void The_balances_follow_the_store_and_an_absent_key_leaves_its_labels_alone()
     {
         var game = MenuGame.Start();
-        game.Prefs.SetInt("totalCoins", 4321);
-        game.Prefs.DeleteKey("totalDiamonds");
+        game.Prefs.SetInt(SavedKeys.totalCoins, 4321);
+        game.Prefs.DeleteKey(SavedKeys.totalDiamonds);
 
         game.Menus.Totaldiamons_Coins();
 
@@ -49,7 +50,7 @@ public sealed class ControllerOperationTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("GoogleLogin", signedIn);
+            prefs.SetInt(SavedKeys.GoogleLogin, signedIn);
         });
 
         Assert.Equal(text, game.Text("googleText"));

@@ -1,3 +1,4 @@
+using Kordan.Game.Progression;
 using System.Globalization;
 using Kordan.Game.Tests.Support;
 using Kordan.Game.UI;
@@ -52,7 +53,7 @@ public sealed class GameOverTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("HighScore", best);
+            prefs.SetInt(SavedKeys.HighScore, best);
         }).Play();
         game.Crash();
         game.Run.iLevelScore = score;
@@ -61,8 +62,8 @@ public sealed class GameOverTests
 
         Assert.Equal(newBest, game.Shown("newScoreBanner"));
         Assert.All(game.Menus.highScoreparticles, star => Assert.Equal(newBest, star.ActiveInHierarchy));
-        Assert.Equal(newBest ? score : best, game.Prefs.GetInt("HighScore"));
-        Assert.Equal(newBest ? 1 : 0, game.Prefs.GetInt("firstGameValue"));
+        Assert.Equal(newBest ? score : best, game.Prefs.GetInt(SavedKeys.HighScore));
+        Assert.Equal(newBest ? 1 : 0, game.Prefs.GetInt(SavedKeys.firstGameValue));
         Assert.Equal("Best: " + (newBest ? score : best).ToString(CultureInfo.InvariantCulture), game.Text("gameBestScore_Text"));
         Assert.False(UGUI_Controller.startTween);
     }
@@ -73,8 +74,8 @@ public sealed class GameOverTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("stats_MostCoins", 5);
-            prefs.SetInt("stats_LogestDiatance", 1_000_000);
+            prefs.SetInt(SavedKeys.stats_MostCoins, 5);
+            prefs.SetInt(SavedKeys.stats_LogestDiatance, 1_000_000);
         }).Play();
         game.Harness.StepUntil(() => game.Menus.currentDitance >= 3, 200);
         game.Crash();
@@ -84,7 +85,7 @@ public sealed class GameOverTests
         game.DieToGameOver();
         game.Harness.Steps(120);
 
-        Assert.Equal((5, 1_000_000), (game.Prefs.GetInt("stats_MostCoins"), game.Prefs.GetInt("stats_LogestDiatance")));
+        Assert.Equal((5, 1_000_000), (game.Prefs.GetInt(SavedKeys.stats_MostCoins), game.Prefs.GetInt(SavedKeys.stats_LogestDiatance)));
         Assert.True(ticks > 0);
         Assert.Equal("5", game.Text("gameOverCoins_Text"));
         Assert.True(game.Shown("gameOverDoubleCoins"));
@@ -119,7 +120,7 @@ public sealed class GameOverTests
         Assert.Equal((0, 100, true), (game.Run.getLevelScore(), game.Run.getCurrentEnergy(), game.Run.isGamePaused()));
         Assert.Equal((UGUIMenus.MainMenu, UGUIMenus.MainMenu), (game.Menus.currentMode, game.Menus.ShownMenu()!.Value));
         Assert.False(game.Shown("LoadingScreen"));
-        Assert.Equal(321, game.Prefs.GetInt("HighScore"));
+        Assert.Equal(321, game.Prefs.GetInt(SavedKeys.HighScore));
     }
 
     [Fact]
@@ -128,7 +129,7 @@ public sealed class GameOverTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("MagicBoxes", 2);
+            prefs.SetInt(SavedKeys.MagicBoxes, 2);
         }).Play();
         game.Crash();
         game.DieToGameOver();

@@ -1,3 +1,4 @@
+using Kordan.Game.Progression;
 using Kordan.Game.Tests.Support;
 using Kordan.Game.UI;
 using Kordan.Game.World;
@@ -15,13 +16,13 @@ public sealed class HudTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("ScoreMultiplayer", 2);
-            prefs.SetInt("UnlockPlayer2", 1);
-            prefs.SetInt("SelectedChar0", 0);
-            prefs.SetInt("SelectedChar2", 1);
+            prefs.SetInt(SavedKeys.ScoreMultiplayer, 2);
+            prefs.SetInt(SavedKeys.UnlockPlayer(2), 1);
+            prefs.SetInt(SavedKeys.SelectedChar(0), 0);
+            prefs.SetInt(SavedKeys.SelectedChar(2), 1);
         }).Play();
         game.Powerups.collectedPowerup((int)PowerUps.ScoreDoubler);
-        Assert.Equal((2, 3, 2), (game.Prefs.GetInt("ScoreMultiplayer"), game.Prefs.GetInt("scoreAbilityMultiplyer"), game.Prefs.GetInt("scoreDoubler")));
+        Assert.Equal((2, 3, 2), (game.Prefs.GetInt(SavedKeys.ScoreMultiplayer), game.Prefs.GetInt(SavedKeys.scoreAbilityMultiplyer), game.Prefs.GetInt(SavedKeys.scoreDoubler)));
 
         var menus = game.Menus;
         var ticks = 0;
@@ -52,7 +53,7 @@ public sealed class HudTests
     public void The_tutorial_run_scores_nothing_and_counts_no_distance()
     {
         var game = MenuGame.Start(prefs => { }).Play();
-        Assert.Equal(0, game.Prefs.GetInt("TutorilaOnOff"));
+        Assert.Equal(0, game.Prefs.GetInt(SavedKeys.TutorilaOnOff));
 
         game.Harness.Steps(300);
 
@@ -122,8 +123,8 @@ public sealed class HudTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("HighScore", 20);
-            prefs.SetInt("firstGameValue", 1);
+            prefs.SetInt(SavedKeys.HighScore, 20);
+            prefs.SetInt(SavedKeys.firstGameValue, 1);
         }).Play();
         game.Harness.StepUntil(() => game.Run.getLevelScore() >= 20, 600);
         Assert.Equal("High Score", game.Text("highScoreDisplay"));
@@ -142,8 +143,8 @@ public sealed class HudTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("HighScore", 20);
-            prefs.SetInt("firstGameValue", firstGame ? 0 : 1);
+            prefs.SetInt(SavedKeys.HighScore, 20);
+            prefs.SetInt(SavedKeys.firstGameValue, firstGame ? 0 : 1);
         }).Play();
         if (!firstGame)
         {

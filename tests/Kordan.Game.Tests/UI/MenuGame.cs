@@ -3,6 +3,7 @@ using Kordan.Engine.Storage;
 using Kordan.Game.Content;
 using Kordan.Game.Content.Menus;
 using Kordan.Game.Core;
+using SavedKeys = Kordan.Game.Progression.SavedKeys;
 using Kordan.Game.Tests.Support;
 using Kordan.Game.UI;
 using Kordan.Game.World;
@@ -31,16 +32,16 @@ internal sealed class MenuGame
     /// <summary>A player past the tutorial with the first-run balances (1000 coins, 3 gems).</summary>
     public static void Veteran(Prefs prefs)
     {
-        prefs.SetInt("gameData", 1);
-        prefs.SetInt("TutorilaOnOff", 1);
-        prefs.SetInt("totalCoins", 1000);
-        prefs.SetInt("totalDiamonds", 3);
-        prefs.SetInt("ScoreMultiplayer", 1);
-        prefs.SetInt("scoreAbilityMultiplyer", 1);
-        prefs.SetInt("scoreDoubler", 1);
-        prefs.SetInt("UnlockPlayer0", 1);
-        prefs.SetInt("SelectedChar0", 1);
-        foreach (var level in new[] { "MagnetismLevel", "BoosterLevel", "WingsLevel", "GhostLevel" })
+        prefs.SetInt(SavedKeys.gameData, 1);
+        prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
+        prefs.SetInt(SavedKeys.totalCoins, 1000);
+        prefs.SetInt(SavedKeys.totalDiamonds, 3);
+        prefs.SetInt(SavedKeys.ScoreMultiplayer, 1);
+        prefs.SetInt(SavedKeys.scoreAbilityMultiplyer, 1);
+        prefs.SetInt(SavedKeys.scoreDoubler, 1);
+        prefs.SetInt(SavedKeys.UnlockPlayer(0), 1);
+        prefs.SetInt(SavedKeys.SelectedChar(0), 1);
+        foreach (var level in new[] { SavedKeys.MagnetismLevel, SavedKeys.BoosterLevel, SavedKeys.WingsLevel, SavedKeys.GhostLevel })
         {
             prefs.SetInt(level, 1);
         }

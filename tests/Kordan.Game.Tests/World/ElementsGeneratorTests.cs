@@ -1,3 +1,4 @@
+using Kordan.Game.Progression;
 using System.Numerics;
 using Kordan.Game.World;
 using ElementType = Kordan.Game.World.ElementsGeneratorCS.ElementType;
@@ -228,7 +229,7 @@ public sealed class ElementsGeneratorTests
             p =>
             {
                 ElementsTestScene.TutorialPending(p);
-                p.SetInt("TodayLetterCollected", 1);
+                p.SetInt(SavedKeys.TodayLetterCollected, 1);
             },
             content);
         var generator = scene.Generator;

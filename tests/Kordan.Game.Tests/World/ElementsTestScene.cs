@@ -51,14 +51,14 @@ internal sealed class ElementsTestScene
     /// <summary>A returning player who has finished the tutorial, so every patch is filled.</summary>
     public static void TutorialDone(Prefs prefs)
     {
-        prefs.SetInt("gameData", 1);
-        prefs.SetInt("TutorilaOnOff", 1);
+        prefs.SetInt(SavedKeys.gameData, 1);
+        prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
     }
 
     public static void TutorialPending(Prefs prefs)
     {
-        prefs.SetInt("gameData", 1);
-        prefs.SetInt("TutorilaOnOff", 0);
+        prefs.SetInt(SavedKeys.gameData, 1);
+        prefs.SetInt(SavedKeys.TutorilaOnOff, 0);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Game.Core;
+using Kordan.Game.Progression;
 
 namespace Kordan.Game.Tests.World;
 
@@ -36,7 +37,7 @@ public sealed class PatchStreamTests
         var scene = PatchTestScene.Start(FiveTemplates, Pending);
         var before = RunSeams(scene, 10);
 
-        scene.World.Prefs.SetInt("TutorilaOnOff", 1);
+        scene.World.Prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
         var after = RunSeams(scene, 40);
 
         Assert.All(before, name => Assert.Contains(name, new[] { "Stream0(Clone)", "Stream1(Clone)" }));
@@ -114,13 +115,13 @@ public sealed class PatchStreamTests
     // A returning player, so the saved state loads instead of writing its first-run values.
     private static void Finished(Engine.Storage.Prefs prefs)
     {
-        prefs.SetInt("gameData", 1);
-        prefs.SetInt("TutorilaOnOff", 1);
+        prefs.SetInt(SavedKeys.gameData, 1);
+        prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
     }
 
     private static void Pending(Engine.Storage.Prefs prefs)
     {
-        prefs.SetInt("gameData", 1);
-        prefs.SetInt("TutorilaOnOff", 0);
+        prefs.SetInt(SavedKeys.gameData, 1);
+        prefs.SetInt(SavedKeys.TutorilaOnOff, 0);
     }
 }

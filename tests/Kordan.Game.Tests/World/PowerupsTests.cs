@@ -25,10 +25,10 @@ public sealed class PowerupsTests
     }
 
     [Theory]
-    [InlineData(PowerUps.MagicBox, "MagicBoxes")]
-    [InlineData(PowerUps.Diamond, "totalDiamonds")]
-    [InlineData(PowerUps.HornHelmet, "HornHelmet")]
-    [InlineData(PowerUps.BladeHelmet, "BladeHelmet")]
+    [InlineData(PowerUps.MagicBox, SavedKeys.MagicBoxes)]
+    [InlineData(PowerUps.Diamond, SavedKeys.totalDiamonds)]
+    [InlineData(PowerUps.HornHelmet, SavedKeys.HornHelmet)]
+    [InlineData(PowerUps.BladeHelmet, SavedKeys.BladeHelmet)]
     public void Saved_counters_grow_by_one_per_pickup(PowerUps kind, string key)
     {
         var scene = Running(p => p.SetInt(key, 5));
@@ -167,19 +167,19 @@ public sealed class PowerupsTests
             scene.Powerups.collectedPowerup((int)kind);
         }
 
-        Assert.Equal(2, scene.World.Prefs.GetInt("scoreDoubler"));
+        Assert.Equal(2, scene.World.Prefs.GetInt(SavedKeys.scoreDoubler));
         Assert.Equal(["Magnetism", "Ghost", "ScoreDoubler"], scene.Powerups.getRunningPowerupNames());
 
         scene.Powerups.deactivateAllPowerups();
 
         Assert.Equal(["ScoreDoubler"], scene.Powerups.getRunningPowerupNames());
-        Assert.Equal(2, scene.World.Prefs.GetInt("scoreDoubler"));
+        Assert.Equal(2, scene.World.Prefs.GetInt(SavedKeys.scoreDoubler));
     }
 
     [Fact]
     public void The_score_doubler_sets_the_saved_doubler_and_the_multiplier_label_and_restores_them()
     {
-        var scene = Running(p => p.SetInt("ScoreMultiplayer", 3));
+        var scene = Running(p => p.SetInt(SavedKeys.ScoreMultiplayer, 3));
         var label = scene.World.CreateObject("ScoreLabel").AddComponent<Engine.UI.UiText>();
         scene.Powerups.hudMeters.score_Multiplayer = label;
 
@@ -187,7 +187,7 @@ public sealed class PowerupsTests
         Assert.Equal("6", label.Text);
 
         scene.StepUntil(() => !scene.Powerups.isPowerupActive(PowerUps.ScoreDoubler));
-        Assert.Equal(1, scene.World.Prefs.GetInt("scoreDoubler"));
+        Assert.Equal(1, scene.World.Prefs.GetInt(SavedKeys.scoreDoubler));
         Assert.Equal("3", label.Text);
     }
 

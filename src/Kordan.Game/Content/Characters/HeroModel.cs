@@ -45,12 +45,12 @@ public static class HeroModel
     /// </summary>
     public static int SelectedCharacter(EnginePrefs store)
     {
-        var saved = store.GetInt("gameData") == 1;
+        var saved = store.GetInt(SavedKeys.gameData) == 1;
         var selected = 0;
         for (var i = 0; i < Roster.Count; i++)
         {
-            var unlocked = saved ? store.GetInt("UnlockPlayer" + i) : MainController.Unlock_players[i];
-            var chosen = saved ? store.GetInt("SelectedChar" + i) : MainController.selectedChar[i];
+            var unlocked = saved ? store.GetInt(SavedKeys.UnlockPlayer(i)) : MainController.Unlock_players[i];
+            var chosen = saved ? store.GetInt(SavedKeys.SelectedChar(i)) : MainController.selectedChar[i];
             if (unlocked == 1 && chosen == 1)
             {
                 selected = i;

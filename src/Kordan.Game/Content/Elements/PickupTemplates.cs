@@ -1,3 +1,4 @@
+using Kordan.Game.Progression;
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Rendering;
@@ -169,7 +170,7 @@ public static class PickupTemplates
     /// <summary>A steel helmet with two curved horns.</summary>
     public static GameObject HornHelmet()
     {
-        var root = Root("HornHelmet", PowerUps.HornHelmet, PowerupFrequency);
+        var root = Root(SavedKeys.HornHelmet, PowerUps.HornHelmet, PowerupFrequency);
         Helmet(root);
         foreach (var side in new[] { 1f, -1f })
         {
@@ -182,7 +183,7 @@ public static class PickupTemplates
     /// <summary>A steel helmet with a red blade crest.</summary>
     public static GameObject BladeHelmet()
     {
-        var root = Root("BladeHelmet", PowerUps.BladeHelmet, PowerupFrequency);
+        var root = Root(SavedKeys.BladeHelmet, PowerUps.BladeHelmet, PowerupFrequency);
         Helmet(root);
         Parts.Box(root, "Blade", new Vector3(0f, FloatHeight + 3.4f, 0f), new Vector3(6f, 2.4f, 0.5f), MagnetRed);
         Parts.Box(root, "Edge", new Vector3(0f, FloatHeight + 4.7f, 0f), new Vector3(6.2f, 0.4f, 0.6f), Silver);

@@ -1,6 +1,7 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
 using Kordan.Game.Content.Characters;
+using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using static Kordan.Game.Content.Menus.MenuKit;
 
@@ -68,7 +69,7 @@ public static class MainMenuPage
 
     private static void SignIn(MenuKit kit, Transform page, UGUI_Controller menus)
     {
-        var button = kit.RoundButton("GoogleLogin", page, Bottom, V(200f, 80f), 104f, "G", MenuStyle.Light, "");
+        var button = kit.RoundButton(SavedKeys.GoogleLogin, page, Bottom, V(200f, 80f), 104f, "G", MenuStyle.Light, "");
         var face = MenuIcons.FaceOf(button);
         menus.googleIconON = kit.Circle("googleIconON", face, TopRight, V(-6f, -6f), 30f, MenuStyle.Green, 4f, MenuStyle.White);
         menus.googleIconOFF = kit.Circle("googleIconOFF", face, TopRight, V(-6f, -6f), 30f, MenuStyle.Grey, 4f, MenuStyle.White);

@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
+using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using static Kordan.Game.Content.Menus.MenuKit;
 
@@ -32,8 +33,8 @@ public static class PausePage
         menus.pauseMissions02_Text = Row(2);
         menus.pauseMissions03_Text = Row(3);
 
-        Toggle(kit, c, "Sound", "Sound", -720f);
-        Toggle(kit, c, "Music", "Music", -830f);
+        Toggle(kit, c, SavedKeys.Sound, "Sound", -720f);
+        Toggle(kit, c, SavedKeys.Music, "Music", -830f);
 
         kit.Button("RESUME", c, Bottom, V(0f, 210f), V(640f, 170f), "RESUME  ▶", MenuStyle.Primary, 72f);
         kit.Button("RETRY", c, Bottom, V(0f, 56f), V(400f, 120f), "RETRY", MenuStyle.Action, MenuStyle.Large);

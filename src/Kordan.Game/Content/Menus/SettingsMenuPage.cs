@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
+using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using static Kordan.Game.Content.Menus.MenuKit;
 
@@ -13,7 +14,7 @@ public static class SettingsMenuPage
         var page = PageFrame.Create(kit, pages, "SettingsMenu", "SETTINGS", MenuStyle.Action);
         var t = page.Transform;
         var switches = kit.Card("Switches", t, Top, V(0f, -PageFrame.ContentTop), V(940f, 420f));
-        (string Key, string Caption, string Slider)[] settings = [("Sound", "Sound effects", "soundSlider"), ("Music", "Music", "musicSlider"), ("Swipe", "Swipe controls", "swipeSlider")];
+        (string Key, string Caption, string Slider)[] settings = [(SavedKeys.Sound, "Sound effects", "soundSlider"), (SavedKeys.Music, "Music", "musicSlider"), (SavedKeys.Swipe, "Swipe controls", "swipeSlider")];
         for (var i = 0; i < settings.Length; i++)
         {
             var (key, caption, slider) = settings[i];
