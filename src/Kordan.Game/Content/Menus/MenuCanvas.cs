@@ -43,10 +43,10 @@ public static class MenuCanvas
         menus.settingMenu = SettingsMenuPage.Build(kit, pages);
         menus.missionMenu = MissionsPage.Build(kit, pages, menus);
         menus.achivementMenu = AchievementsPage.Build(kit, pages, menus);
-        menus.dailyMissionMenu = DailyChallengePage.Build(kit, pages, menus);
-        menus.shopCharsMenu = CharacterShopPage.Build(kit, pages, menus);
-        menus.shopPowerUPMenu = PowerupShopPage.Build(kit, pages, menus);
-        menus.shopUpgradesMenu = ShopPage.Build(kit, pages, menus);
+        menus.dailyMissionMenu = DailyMissionPage.Build(kit, pages, menus);
+        menus.shopCharsMenu = ShopCostumesPage.Build(kit, pages, menus);
+        menus.shopPowerUPMenu = ShopPowerupsPage.Build(kit, pages, menus);
+        menus.shopUpgradesMenu = ShopUpgradesPage.Build(kit, pages, menus);
         menus.magicBoxuiMenu = MagicBoxPage.BuildPage(kit, pages);
         menus.quitMenu = QuitPage.Build(kit, pages);
         menus.earnRewardsMenu = EarnRewardsPage.Build(kit, pages, menus);

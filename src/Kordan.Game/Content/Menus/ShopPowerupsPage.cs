@@ -10,7 +10,7 @@ namespace Kordan.Game.Content.Menus;
 /// The power-up shop: one upgrade item per timed power-up, with its level pips and the price of the
 /// next level on a buy button named after the power-up ("Magnetism", "Ghost", …), or "MAX".
 /// </summary>
-public static class PowerupShopPage
+public static class ShopPowerupsPage
 {
     public const int LevelPips = 5;
 

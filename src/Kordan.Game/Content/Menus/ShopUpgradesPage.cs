@@ -6,7 +6,7 @@ using static Kordan.Game.Content.Menus.MenuKit;
 namespace Kordan.Game.Content.Menus;
 
 /// <summary>The shop's front page: the way to the power-ups and the heroes, magic boxes and start-up boosters for coins, free coins.</summary>
-public static class ShopPage
+public static class ShopUpgradesPage
 {
     public static GameObject Build(MenuKit kit, Transform pages, UGUI_Controller menus)
     {

@@ -11,7 +11,7 @@ namespace Kordan.Game.Content.Menus;
 /// The character shop: a snapping carousel of the seven heroes (and a "more soon" page), each with
 /// its buy, select or selected button named by the character's index, inside the "CharSelection" area.
 /// </summary>
-public static class CharacterShopPage
+public static class ShopCostumesPage
 {
     public static GameObject Build(MenuKit kit, Transform pages, UGUI_Controller menus)
     {

@@ -10,7 +10,7 @@ namespace Kordan.Game.Content.Menus;
 /// The daily challenge: today's word with the letters collected so far, the countdown to the next
 /// word, the five-day streak with its rewards, and the daily gift strip.
 /// </summary>
-public static class DailyChallengePage
+public static class DailyMissionPage
 {
     private static readonly string[] StreakRewards = ["500", "1000", "1500", "2000", "5"];
     private static readonly string[] GiftRewards = ["500", "750", "1000", "1500", "2000"];
