@@ -19,6 +19,7 @@ public static class GameSetup
         PrefsStore.Install(world);
         MainController.ResetWorkingCopy();
         Shoppage.ResetStatics();
+        LetterCollection.ResetStatics();
         world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
     }

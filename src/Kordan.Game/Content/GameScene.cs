@@ -39,6 +39,9 @@ public static class GameScene
         // The camera's frame step runs before the hero's, so a fatal hit stops it in the frame of
         // the hit, before the hero's step freezes the world.
         MainCamera(world);
+
+        // Before "Player": a new day must clear the day's flag before the generator asks for a letter.
+        DailyChallenge(world);
         var player = Player(world);
         Sensor(world, "PlayerFrontCollider", FrontSensorSize, new Vector3(7f, 5f, 0f)).AddComponent<PlayerFrontColliderScriptCS>();
         Sensor(world, "PlayerSidesCollider", SideSensorSize, new Vector3(0f, 5f, 0f)).AddComponent<PlayerSidesColliderScriptCS>();
@@ -88,6 +91,14 @@ public static class GameScene
         // After the controller, so the animators see each frame's flags in the same frame.
         player.GetComponent<ControllerScriptCS>()!.aPlayer = HeroModel.Build(player);
         return player;
+    }
+
+    private static void DailyChallenge(Engine.World world)
+    {
+        var daily = world.CreateObject("DailyChallenge");
+        daily.AddComponent<DailyMissionScriptCS>();
+        daily.AddComponent<DailyMissionScript>();
+        daily.AddComponent<LetterCollection>();
     }
 
     private static GameObject Sensor(Engine.World world, string name, Vector3 size, Vector3 offset)

@@ -74,6 +74,10 @@ public sealed partial class UGUI_Controller
                 mainCemera?.SetActive(false);
                 Open(UGUIMenus.DailyMissionMenu);
                 break;
+            case "CLAIMDAILYGIFT":
+                DailyMissionScriptCS.Instance?.DailyMissionUpdate();
+                Totaldiamons_Coins();
+                break;
             case "CHARECTERS":
                 mainCemera?.SetActive(false);
                 Open(UGUIMenus.ShopCostumes);

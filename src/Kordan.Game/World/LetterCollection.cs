@@ -1,29 +1,165 @@
+using System.Collections;
 using Kordan.Engine;
+using Kordan.Engine.Coroutines;
+using Kordan.Engine.UI;
 using Kordan.Game.Content.Elements;
+using Kordan.Game.Content.Words;
+using Kordan.Game.Core;
+using Kordan.Game.Progression;
+using Kordan.Game.UI;
 
 namespace Kordan.Game.World;
 
 /// <summary>
-/// The letters of the daily word. Hook for now: it holds the 26 letter pickups and offers the
-/// letter <see cref="iLetterNum"/>; the daily word work decides that letter and records collections.
+/// The letters of the daily word: which letter the path offers next (the first uncollected letter
+/// of the first uncompleted word), the collection of a letter, the word's completion, and the two
+/// drop-down notices. Progress is saved per word and per letter, so a letter that occurs twice in
+/// a word is collected once for both places.
 /// </summary>
 public sealed class LetterCollection : Behaviour
 {
+    public const string ChallengeCompletedText = "Daily Challenge \nCompleted";
+
     /// <summary>The first instance to wake in the running scene.</summary>
     public static LetterCollection? Instance { get; private set; }
+
+    /// <summary>The walked word up to the position the walk reached; 0 elsewhere.</summary>
+    public static char[] output = [];
 
     /// <summary>The letter to offer next, as letter − 'A'.</summary>
     public static int iLetterNum;
 
+    /// <summary>The offered letter's position in its word.</summary>
+    public static int collectedArrayValue;
+
+    /// <summary>The words, in the order they are played.</summary>
+    public List<string> GivenwordName = [];
+
     /// <summary>The letter pickups, index = letter − 'A' (named "Alpha_" + letter).</summary>
     public List<GameObject> Letters = [];
 
-    /// <summary>The pickup of the letter to offer next, or null when there is none.</summary>
-    public GameObject? LetterToSpawn() => (uint)iLetterNum < (uint)Letters.Count ? Letters[iLetterNum] : null;
+    public string gameWord = string.Empty;
 
-    /// <summary>A letter pickup was collected. Hook: the daily word records it and moves on to the next letter.</summary>
+    /// <summary>The collected prefix of the current word, padded with the character 0 to the word's length.</summary>
+    public string lettersCollected = string.Empty;
+
+    /// <summary>−1 idle, 0 sliding down, 1 sliding back up, 2 finished.</summary>
+    public int wordDropDownStae = -1;
+
+    public UiText? wordCollectionMain_Text;
+    public UiText? wordCollectionMain1_Text;
+    public UiText? wordCollection_Text;
+    public UiText? wordCollection1_Text;
+    public GameObject? wordDiaply;
+    public GameObject? sucessDaiply;
+    public SoundManagerCS? hSoundManagerCS;
+
+    private enum Walk
+    {
+        Spawn,
+        Startup,
+        Update,
+        Status,
+    }
+
+    /// <summary>Resets the class-wide walk state, so a new world does not inherit the last one's letter.</summary>
+    public static void ResetStatics()
+    {
+        output = [];
+        iLetterNum = 0;
+        collectedArrayValue = 0;
+    }
+
+    /// <summary>
+    /// Makes sure every word and letter key exists, then finds the letter to offer; returns its
+    /// pickup, or null when there is none to offer.
+    /// </summary>
+    public GameObject? LetterToSpawn()
+    {
+        var prefs = World.Prefs;
+        foreach (var word in GivenwordName)
+        {
+            prefs.SetInt(SavedKeys.Word(word), prefs.GetInt(SavedKeys.Word(word)));
+            foreach (var letter in word)
+            {
+                var key = SavedKeys.WordLetter(word, letter);
+                prefs.SetInt(key, prefs.GetInt(key));
+            }
+        }
+
+        RunWalk(Walk.Spawn);
+        return prefs.GetInt(SavedKeys.TodayLetterCollected) == 0 && (uint)iLetterNum < (uint)Letters.Count ? Letters[iLetterNum] : null;
+    }
+
+    /// <summary>The offered letter was collected: records it, moves on to the next letter and drops the word notice.</summary>
     public void UpdateLetter()
     {
+        // A letter can only be recorded against a letter the walk actually offered.
+        if ((uint)collectedArrayValue >= (uint)output.Length || output[collectedArrayValue] == '\0' || gameWord.Length != output.Length)
+        {
+            return;
+        }
+
+        World.Prefs.SetInt(SavedKeys.WordLetter(gameWord, output[collectedArrayValue]), 1);
+        RunWalk(Walk.Update);
+        StartCoroutine(WordStatusNotificaton());
+    }
+
+    /// <summary>Plays the letter sound and, when the word is now complete, completes it and the day's challenge.</summary>
+    public void CollectedWordStatus()
+    {
+        hSoundManagerCS?.playSound(MenuSounds.LetterCollection);
+        RunWalk(Walk.Status);
+    }
+
+    /// <summary>After the last word of the list is completed, the whole list starts over.</summary>
+    public void ResetLetters()
+    {
+        if (GivenwordName.Count == 0 || World.Prefs.GetInt(SavedKeys.Word(GivenwordName[^1])) != 1)
+        {
+            return;
+        }
+
+        var prefs = World.Prefs;
+        foreach (var word in GivenwordName)
+        {
+            prefs.SetInt(SavedKeys.Word(word), 0);
+            foreach (var letter in word)
+            {
+                prefs.SetInt(SavedKeys.WordLetter(word, letter), 0);
+            }
+        }
+    }
+
+    /// <summary>Shows the current word and its collected letters on the daily page.</summary>
+    public void LettersOnDailymission() => RunWalk(Walk.Startup);
+
+    /// <summary>The word notice, one step per physics step; the completion notice follows when the day is done.</summary>
+    public IEnumerator WordStatusNotificaton()
+    {
+        wordDropDownStae = 0;
+        CollectedWordStatus();
+        while (!DropDown.Step(wordDiaply, ref wordDropDownStae, World.Time.FixedDeltaTime))
+        {
+            yield return WaitForFixedUpdate.Instance;
+        }
+
+        if (World.Prefs.GetInt(SavedKeys.TodayLetterCollected) != 0)
+        {
+            StartCoroutine(ChallengeStatusNotificaton());
+        }
+    }
+
+    /// <summary>The "Daily Challenge Completed" notice, one step per physics step.</summary>
+    public IEnumerator ChallengeStatusNotificaton()
+    {
+        wordDropDownStae = 0;
+        SetText(wordCollection_Text, ChallengeCompletedText);
+        SetText(wordCollectionMain_Text, ChallengeCompletedText);
+        while (!DropDown.Step(sucessDaiply, ref wordDropDownStae, World.Time.FixedDeltaTime))
+        {
+            yield return WaitForFixedUpdate.Instance;
+        }
     }
 
     protected override void Awake()
@@ -34,10 +170,25 @@ public sealed class LetterCollection : Behaviour
             Instance = this;
         }
 
+        if (GivenwordName.Count == 0)
+        {
+            GivenwordName.AddRange(WordList.Words);
+        }
+
         if (Letters.Count == 0)
         {
             Letters.AddRange(LetterTemplates.CreateAll());
         }
+
+        hSoundManagerCS = World.Find("SoundManager")?.GetComponent<SoundManagerCS>();
+        wordCollectionMain_Text ??= FindText(nameof(wordCollectionMain_Text));
+        wordCollectionMain1_Text ??= FindText(nameof(wordCollectionMain1_Text));
+        wordCollection_Text ??= FindText(nameof(wordCollection_Text));
+        wordCollection1_Text ??= FindText(nameof(wordCollection1_Text));
+        wordDiaply ??= World.FindIncludingInactive(nameof(wordDiaply));
+        sucessDaiply ??= World.FindIncludingInactive(nameof(sucessDaiply));
+        ResetLetters();
+        LettersOnDailymission();
     }
 
     protected override void OnDestroy()
@@ -45,6 +196,90 @@ public sealed class LetterCollection : Behaviour
         if (Instance == this)
         {
             Instance = null;
+        }
+    }
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Text = value;
+        }
+    }
+
+    private UiText? FindText(string name) => World.FindIncludingInactive(name)?.GetComponent<UiText>();
+
+    private void RunWalk(Walk walk)
+    {
+        var prefs = World.Prefs;
+        foreach (var word in GivenwordName)
+        {
+            if (walk == Walk.Update && word == lettersCollected)
+            {
+                prefs.SetInt(SavedKeys.Word(word), 1);
+                lettersCollected = string.Empty;
+                SetText(wordCollection_Text, string.Empty);
+                SetText(wordCollection1_Text, string.Empty);
+            }
+            else if (walk == Walk.Status && word == lettersCollected)
+            {
+                prefs.SetInt(SavedKeys.Word(word), 1);
+                DailyMissionScript.Instance?.FinishChalenge();
+                SetText(wordCollectionMain_Text, word);
+                SetText(wordCollectionMain1_Text, word);
+                SetText(wordCollection_Text, word);
+                SetText(wordCollection1_Text, word);
+            }
+
+            gameWord = word;
+            output = new char[word.Length];
+            var todayDone = walk != Walk.Startup && prefs.GetInt(SavedKeys.TodayLetterCollected) != 0;
+            if (prefs.GetInt(SavedKeys.Word(word)) == 1 || todayDone)
+            {
+                continue;
+            }
+
+            if (walk != Walk.Status)
+            {
+                SetText(wordCollectionMain1_Text, word);
+            }
+
+            if (walk == Walk.Update)
+            {
+                SetText(wordCollectionMain_Text, word);
+            }
+
+            var found = false;
+            for (var p = 0; p < word.Length; p++)
+            {
+                output[p] = word[p];
+                if (prefs.GetInt(SavedKeys.WordLetter(word, word[p])) == 1)
+                {
+                    lettersCollected = new string(output);
+                }
+                else
+                {
+                    if (walk != Walk.Status)
+                    {
+                        iLetterNum = word[p] - 'A';
+                        collectedArrayValue = p;
+                    }
+
+                    found = true;
+                    break;
+                }
+            }
+
+            SetText(wordCollection1_Text, lettersCollected);
+            if (walk != Walk.Startup)
+            {
+                SetText(wordCollection_Text, lettersCollected);
+            }
+
+            if (found)
+            {
+                return;
+            }
         }
     }
 }

@@ -48,9 +48,9 @@ internal sealed class MenuGame
     }
 
     /// <summary>The game scene on its main menu, the store prepared by <paramref name="prepare"/> (a veteran by default).</summary>
-    public static MenuGame Start(Action<Prefs>? prepare = null, int seed = 1)
+    public static MenuGame Start(Action<Prefs>? prepare = null, int seed = 1, DateTime? localStart = null)
     {
-        var harness = GameHarness.Start(0, seed, prepare ?? Veteran);
+        var harness = GameHarness.Start(0, seed, prepare ?? Veteran, localStart);
         LoadGameScene(harness.World);
         return new MenuGame(harness);
     }

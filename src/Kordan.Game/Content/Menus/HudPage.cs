@@ -99,6 +99,14 @@ public static class HudPage
         menus.mission_noti_Text.GameObject.Name = "mission_noti_Text";
         (menus.statusBanner, menus.statusBannerText) = Banner("statusBanner", "DISTANCE", MenuStyle.Cool, 90f);
         menus.statusBannerText.GameObject.Name = "statusBannerText";
+
+        // The daily word's notices: the whole word on the caption line, the letters collected so far below.
+        var (_, collected) = Banner("wordDiaply", string.Empty, MenuStyle.Golden, 90f);
+        collected.GameObject.Name = "wordCollection_Text";
+        kit.Label("wordCollectionMain_Text", collected.Transform.Parent!, Top, V(0f, -10f), V(880f, 40f), string.Empty, 32f, MenuStyle.Golden.Label with { A = 0.85f }, TextAlignment.Center, true);
+        var (_, done) = Banner("sucessDaiply", "★  DAILY  ★", MenuStyle.Golden, 46f);
+        done.GameObject.Name = "sucessDaiply_Text";
+        done.Text = World.LetterCollection.ChallengeCompletedText;
     }
 
     private static void Booster(MenuKit kit, Transform hud, UGUI_Controller menus)
