@@ -20,6 +20,8 @@ public static class GameSetup
         MainController.ResetWorkingCopy();
         Shoppage.ResetStatics();
         LetterCollection.ResetStatics();
+        DailyMissionScript.ResetStatics();
+        DailyMissionScriptCS.ResetStatics();
         world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
     }

@@ -14,6 +14,9 @@ public sealed class DailyMissionScript : Behaviour
 
     public static DailyMissionScript? Instance { get; private set; }
 
+    /// <summary>Forgets the instance of a world that is gone.</summary>
+    public static void ResetStatics() => Instance = null;
+
     /// <summary>Day of the year on which the current streak began.</summary>
     public int chstartDay;
 
@@ -50,16 +53,16 @@ public sealed class DailyMissionScript : Behaviour
         if (dayOfChallenge == Days)
         {
             var amount = giftAmount[index];
-            MainController.diamonds = prefs.GetInt("totalDiamonds") + amount;
-            prefs.SetInt("totalDiamonds", MainController.diamonds);
+            MainController.diamonds = prefs.GetInt(SavedKeys.totalDiamonds) + amount;
+            prefs.SetInt(SavedKeys.totalDiamonds, MainController.diamonds);
             StatasticsCS.StatsTotalDaimondsMethod(amount, true);
             GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.Diamonds, amount);
         }
         else
         {
             var amount = giftAmount[index];
-            MainController.totalCoins = prefs.GetInt("totalCoins") + amount;
-            prefs.SetInt("totalCoins", MainController.totalCoins);
+            MainController.totalCoins = prefs.GetInt(SavedKeys.totalCoins) + amount;
+            prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
             StatasticsCS.StatsTotalCoinsMethod(amount, true);
             GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.Currency, amount);
         }

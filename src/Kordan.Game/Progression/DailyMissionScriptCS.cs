@@ -14,6 +14,9 @@ public sealed class DailyMissionScriptCS : Behaviour
 
     public static DailyMissionScriptCS? Instance { get; private set; }
 
+    /// <summary>Forgets the instance of a world that is gone.</summary>
+    public static void ResetStatics() => Instance = null;
+
     /// <summary>The last day-change test found a break in the streak.</summary>
     public bool daysChanged;
 
@@ -78,8 +81,8 @@ public sealed class DailyMissionScriptCS : Behaviour
         {
             var day = prefs.GetInt(SavedKeys.ContinueDay);
             var amount = dailyGiftAmount[day - 1];
-            MainController.totalCoins = prefs.GetInt("totalCoins") + amount;
-            prefs.SetInt("totalCoins", MainController.totalCoins);
+            MainController.totalCoins = prefs.GetInt(SavedKeys.totalCoins) + amount;
+            prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
             StatasticsCS.StatsTotalCoinsMethod(amount, true);
             dailyMsnSuccesStatus[day - 1] = 1;
             prefs.SetInt(SavedKeys.dailyMsnSuccesStatus(day), 1);

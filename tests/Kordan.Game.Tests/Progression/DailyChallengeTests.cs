@@ -40,9 +40,9 @@ public sealed class DailyChallengeTests
         Restart(game, Day100.AddDays(1));
         Assert.Equal(2, Streak.dayOfChallenge);
         Assert.Equal(0, game.Prefs.GetInt(SavedKeys.TodayLetterCollected));
-        var coins = game.Prefs.GetInt("totalCoins");
+        var coins = game.Prefs.GetInt(SavedKeys.totalCoins);
         Streak.FinishChalenge();
-        Assert.Equal(coins + 1000, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(coins + 1000, game.Prefs.GetInt(SavedKeys.totalCoins));
 
         // Day 3 (day 102) is left unfinished: day 103 starts the streak over.
         Restart(game, Day100.AddDays(2));
@@ -64,11 +64,11 @@ public sealed class DailyChallengeTests
 
         Restart(game, Day100.AddDays(4));
         Assert.Equal(5, Streak.dayOfChallenge);
-        var coins = game.Prefs.GetInt("totalCoins");
-        var diamonds = game.Prefs.GetInt("totalDiamonds");
+        var coins = game.Prefs.GetInt(SavedKeys.totalCoins);
+        var diamonds = game.Prefs.GetInt(SavedKeys.totalDiamonds);
         Streak.FinishChalenge();
-        Assert.Equal(diamonds + 5, game.Prefs.GetInt("totalDiamonds"));
-        Assert.Equal(coins, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(diamonds + 5, game.Prefs.GetInt(SavedKeys.totalDiamonds));
+        Assert.Equal(coins, game.Prefs.GetInt(SavedKeys.totalCoins));
 
         Restart(game, Day100.AddDays(5));
         Assert.Equal(1, Streak.dayOfChallenge);
@@ -112,16 +112,16 @@ public sealed class DailyChallengeTests
         var game = MenuGame.Start(localStart: Day100);
         game.Tap("DAILYMISSION");
         Assert.True(game.Shown("CLAIMDAILYGIFT"));
-        var coins = game.Prefs.GetInt("totalCoins");
+        var coins = game.Prefs.GetInt(SavedKeys.totalCoins);
 
         game.Tap("CLAIMDAILYGIFT");
-        Assert.Equal(coins + 500, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(coins + 500, game.Prefs.GetInt(SavedKeys.totalCoins));
         Assert.Equal(1, game.Prefs.GetInt(SavedKeys.dailyMsnSuccesStatus(1)));
         Assert.True(game.Shown("dailyMsnTricks1"));
         game.Harness.Frames(1);
         Assert.False(game.Shown("CLAIMDAILYGIFT"));
         Days.DailyMissionUpdate();
-        Assert.Equal(coins + 500, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(coins + 500, game.Prefs.GetInt(SavedKeys.totalCoins));
 
         // Remembered in the store: a new scene the same day offers nothing; the next day pays day two's gift.
         Restart(game, Day100.AddHours(3));
@@ -129,7 +129,7 @@ public sealed class DailyChallengeTests
         Restart(game, Day100.AddDays(1));
         Assert.True(Days.CanClaimGift());
         Days.DailyMissionUpdate();
-        Assert.Equal(coins + 500 + 750, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(coins + 500 + 750, game.Prefs.GetInt(SavedKeys.totalCoins));
         Assert.Equal(2, game.Prefs.GetInt(SavedKeys.ContinueDay));
     }
 

@@ -75,6 +75,7 @@ internal sealed class ElementsTestScene
         (preparePrefs ?? TutorialDone)(world.Prefs);
         PrefsStore.Install(world);
         MainController.ResetWorkingCopy();
+        LetterCollection.ResetStatics();
         world.Scenes.Register(1, "ElementsTest", w => Build(w, content));
         world.Scenes.LoadNow(1);
         var scene = new ElementsTestScene(world);

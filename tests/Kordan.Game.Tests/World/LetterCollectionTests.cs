@@ -28,13 +28,13 @@ public sealed class LetterCollectionTests
         Assert.Equal("CAT", game.Text("wordCollectionMain1_Text"));
 
         game.Play();
-        var coins = game.Prefs.GetInt("totalCoins");
+        var coins = game.Prefs.GetInt(SavedKeys.totalCoins);
         game.Powerups.collectedPowerup((int)PowerUps.Letter);
         game.Harness.Steps(2);
 
         Assert.Equal(1, game.Prefs.GetInt(SavedKeys.Word("CAT")));
         Assert.Equal(1, game.Prefs.GetInt(SavedKeys.TodayLetterCollected));
-        Assert.Equal(coins + 500, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(coins + 500, game.Prefs.GetInt(SavedKeys.totalCoins));
         foreach (var text in new[] { "wordCollectionMain_Text", "wordCollectionMain1_Text", "wordCollection_Text", "wordCollection1_Text" })
         {
             Assert.Equal("CAT", game.Text(text));
