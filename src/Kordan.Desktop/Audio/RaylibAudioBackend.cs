@@ -15,10 +15,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<AudioClip> _clips = [];
     private readonly Dictionary<AudioSource, Voice> _voices = [];
     private readonly List<AudioSource> _finished = [];
+    private readonly AudioSystem _audio;
+    private (float Master, float Music, float Effects) _volumes = (-1f, -1f, -1f);
 
-    private RaylibAudioBackend()
-    {
-    }
+    private RaylibAudioBackend(AudioSystem audio) => _audio = audio;
 
     /// <summary>Opens the sound device and installs a backend in the world, or logs once that the game runs silently.</summary>
     public static RaylibAudioBackend? Start(World world)
@@ -33,11 +33,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return null;
         }
 
-        var backend = new RaylibAudioBackend();
+        var backend = new RaylibAudioBackend(world.Audio);
         world.Audio.Backend = backend;
         world.Audio.OneShotPlayer = backend.PlayOneShot;
         return backend;
     }
+
+    public void Prepare(AudioClip clip) => SoundsFor(clip);
 
     public void Play(AudioSource source)
     {
@@ -55,7 +57,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         var voice = sounds.Acquire(source);
-        Apply(voice.Sound, source.Mute ? 0f : source.Volume, source.Pitch);
+        Apply(voice.Sound, Loudness(source), source.Pitch);
         Raylib.PlaySound(voice.Sound);
         _voices[source] = voice;
     }
@@ -73,7 +75,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_voices.TryGetValue(source, out var voice))
         {
-            Apply(voice.Sound, source.Mute ? 0f : source.Volume, source.Pitch);
+            Apply(voice.Sound, Loudness(source), source.Pitch);
         }
     }
 
@@ -83,8 +85,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Once per frame: restarts looping sources that reached their end and frees the voices of the rest.</summary>
     public void Update()
     {
+        var volumes = (_audio.MasterVolume, _audio.MusicVolume, _audio.EffectsVolume);
+        var volumesChanged = volumes != _volumes;
+        if (volumesChanged)
+        {
+            _volumes = volumes;
+            Raylib.SetMasterVolume(Math.Clamp(volumes.MasterVolume, 0f, 1f));
+        }
+
         foreach (var (source, voice) in _voices)
         {
+            if (volumesChanged && !source.IsDestroyed)
+            {
+                Apply(voice.Sound, Loudness(source), source.Pitch);
+            }
+
             if (source.IsDestroyed)
             {
                 _finished.Add(source);
@@ -136,10 +151,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundPitch(sound, MathF.Max(0.01f, MathF.Abs(pitch)));
     }
 
+    private float Loudness(AudioSource source) => source.Mute ? 0f : source.Volume * Math.Clamp(_audio.ChannelVolume(source.Channel), 0f, 1f);
+
     private void PlayOneShot(AudioClip clip, AudioSource source)
     {
         var voice = SoundsFor(clip).Acquire(null);
-        Apply(voice.Sound, source.Volume, source.Pitch);
+        Apply(voice.Sound, source.Volume * Math.Clamp(_audio.ChannelVolume(source.Channel), 0f, 1f), source.Pitch);
         Raylib.PlaySound(voice.Sound);
     }
 

@@ -12,6 +12,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>The volume control this source follows (effects unless it is music).</summary>
+    public AudioChannel Channel { get; set; }
+
     public bool PlayOnAwake { get; set; }
 
     public bool Mute
