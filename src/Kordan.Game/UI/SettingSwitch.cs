@@ -13,6 +13,9 @@ public sealed class SettingSwitch : Behaviour
     /// <summary><see cref="SavedKeys.Sound"/>, <see cref="SavedKeys.Music"/> or <see cref="SavedKeys.Swipe"/>.</summary>
     public string key = SavedKeys.Sound;
 
+    /// <summary>On the pause page: the switch stores its value and has it re-applied there.</summary>
+    public bool onPausePage;
+
     private UiSlider? _slider;
 
     protected override void Awake()
@@ -45,5 +48,15 @@ public sealed class SettingSwitch : Behaviour
         }
     }
 
-    private void OnValueChanged(float value) => SettingsPage.Instance?.SettingEnableDisable(key, (int)value);
+    private void OnValueChanged(float value)
+    {
+        if (onPausePage)
+        {
+            SettingsPage.Instance?.PauseSwitchChanged(key, (int)value);
+        }
+        else
+        {
+            SettingsPage.Instance?.SettingEnableDisable(key);
+        }
+    }
 }

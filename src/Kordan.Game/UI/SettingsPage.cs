@@ -1,54 +1,157 @@
 using Kordan.Engine;
+using Kordan.Engine.UI;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 
 namespace Kordan.Game.UI;
 
 /// <summary>
-/// The sound, music and swipe settings behind the switches of the settings and pause pages. Until
-/// the settings work lands a switch stores its value and applies it directly.
+/// The sound, music and swipe settings: each a two-position switch stored under its own key and
+/// applied to the sound manager or the hero. The stored values are applied when the scene starts and
+/// re-applied on a pause; a pending flag per setting says what still has to be applied.
 /// </summary>
 public sealed class SettingsPage : Behaviour
 {
     public static SettingsPage? Instance { get; private set; }
 
-    /// <summary>The stored value of a setting (sound and music default to on, swipe to off).</summary>
-    public int StoredValue(string key) =>
-        World.Prefs.HasKey(key) ? World.Prefs.GetInt(key) : key == SavedKeys.Swipe ? 0 : 1;
+    public SoundManagerCS? hSoundManagerCS;
+    public ControllerScriptCS? hControllerScriptCS;
 
-    /// <summary>Hook: the settings work writes missing keys and re-applies pending settings when the run pauses.</summary>
+    public UiSlider? soundSlider;
+    public UiSlider? musicSlider;
+    public UiSlider? swipeSlider;
+
+    public bool soundvalueChanged = true;
+    public bool musicvalueChanged = true;
+    public bool swipevalueChanged = true;
+
+    /// <summary>The stored value of a setting, or its default while it is absent (all three on).</summary>
+    public int StoredValue(string key) => World.Prefs.HasKey(key) ? World.Prefs.GetInt(key) : DefaultValue;
+
+    /// <summary>Writes the settings that are missing, then applies whatever is pending.</summary>
     public void GetSoundData()
     {
+        WriteIfMissing(SavedKeys.Sound, soundSlider);
+        WriteIfMissing(SavedKeys.Music, musicSlider);
+        WriteIfMissing(SavedKeys.Swipe, swipeSlider);
+        OnvalueChanged();
     }
 
-    /// <summary>
-    /// The switch for <paramref name="nameParam"/> was turned to <paramref name="value"/> (0 or 1): stores and applies it.
-    /// Hook: the settings work reads the value from its own sliders and applies it through its pending flags.
-    /// </summary>
-    public void SettingEnableDisable(string nameParam, int value)
+    /// <summary>A settings-page switch changed: stores its slider's value under <paramref name="nameParam"/> and applies it.</summary>
+    public void SettingEnableDisable(string nameParam)
     {
-        World.Prefs.SetInt(nameParam, value);
+        switch (nameParam)
+        {
+            case SavedKeys.Sound when soundSlider is not null:
+                World.Prefs.SetInt(SavedKeys.Sound, (int)soundSlider.Value);
+                soundvalueChanged = true;
+                break;
+            case SavedKeys.Music when musicSlider is not null:
+                World.Prefs.SetInt(SavedKeys.Music, (int)musicSlider.Value);
+                musicvalueChanged = true;
+                break;
+            case SavedKeys.Swipe when swipeSlider is not null:
+                World.Prefs.SetInt(SavedKeys.Swipe, (int)swipeSlider.Value);
+                swipevalueChanged = true;
+                break;
+        }
+
+        OnvalueChanged();
+    }
+
+    /// <summary>A pause-page control: re-applies the stored value of "Sound" or "Music".</summary>
+    public void PauseSettings(string nameParam)
+    {
         switch (nameParam)
         {
             case SavedKeys.Sound:
-                SoundManagerCS.Instance?.toggleSoundEnabled(value == 1);
+                soundvalueChanged = true;
                 break;
             case SavedKeys.Music:
-                SoundManagerCS.Instance?.toggleMusicEnabled(value == 1);
+                musicvalueChanged = true;
                 break;
-            case SavedKeys.Swipe:
-                World.Find("Player")?.GetComponent<ControllerScriptCS>()?.toggleSwipeControls(value == 1);
-                break;
+        }
+
+        OnvalueChanged();
+    }
+
+    /// <summary>A pause-page switch changed: stores the value and re-applies it through <see cref="PauseSettings"/>.</summary>
+    public void PauseSwitchChanged(string nameParam, int value)
+    {
+        if (nameParam is SavedKeys.Sound or SavedKeys.Music)
+        {
+            World.Prefs.SetInt(nameParam, value);
+            PauseSettings(nameParam);
+        }
+    }
+
+    /// <summary>Applies every pending setting, in the order sound, music, swipe; values other than 0 and 1 change nothing.</summary>
+    public void OnvalueChanged()
+    {
+        if (soundvalueChanged)
+        {
+            soundvalueChanged = false;
+            var stored = World.Prefs.GetInt(SavedKeys.Sound);
+            if (stored is 0 or 1)
+            {
+                hSoundManagerCS?.toggleSoundEnabled(stored == 1);
+                soundSlider?.SetValueWithoutNotify(stored);
+            }
+        }
+
+        if (musicvalueChanged)
+        {
+            musicvalueChanged = false;
+            var stored = World.Prefs.GetInt(SavedKeys.Music);
+            if (stored is 0 or 1)
+            {
+                hSoundManagerCS?.toggleMusicEnabled(stored == 1);
+                musicSlider?.SetValueWithoutNotify(stored);
+            }
+        }
+
+        if (swipevalueChanged)
+        {
+            swipevalueChanged = false;
+            var stored = World.Prefs.GetInt(SavedKeys.Swipe);
+            if (stored is 0 or 1)
+            {
+                hControllerScriptCS?.toggleSwipeControls(stored == 1);
+                swipeSlider?.SetValueWithoutNotify(stored);
+            }
         }
     }
 
     protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        hSoundManagerCS = World.Find("SoundManager")?.GetComponent<SoundManagerCS>();
+        hControllerScriptCS = World.Find("Player")?.GetComponent<ControllerScriptCS>();
+        soundSlider ??= FindSlider(nameof(soundSlider));
+        musicSlider ??= FindSlider(nameof(musicSlider));
+        swipeSlider ??= FindSlider(nameof(swipeSlider));
+        GetSoundData();
+    }
 
     protected override void OnDestroy()
     {
         if (Instance == this)
         {
             Instance = null;
+        }
+    }
+
+    // All on, swipe steering too: its alternative is tilt steering, and a desktop has nothing to tilt.
+    private const int DefaultValue = 1;
+
+    private UiSlider? FindSlider(string name) => World.FindIncludingInactive(name)?.GetComponent<UiSlider>();
+
+    private void WriteIfMissing(string key, UiSlider? slider)
+    {
+        if (!World.Prefs.HasKey(key))
+        {
+            World.Prefs.SetInt(key, slider is not null ? (int)slider.Value : DefaultValue);
         }
     }
 }

@@ -45,6 +45,8 @@ public static class PausePage
     {
         kit.Label(key + "Caption", card, Top, V(-150f, y), V(460f, 90f), caption, MenuStyle.Large, MenuStyle.Ink, TextAlignment.Left, true);
         var slider = kit.Switch("Pause" + key + "Switch", card, Top, V(250f, y - 3f));
-        slider.GameObject.AddComponent<SettingSwitch>().key = key;
+        var toggle = slider.GameObject.AddComponent<SettingSwitch>();
+        toggle.key = key;
+        toggle.onPausePage = true;
     }
 }

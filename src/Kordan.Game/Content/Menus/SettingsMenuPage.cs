@@ -19,7 +19,9 @@ public static class SettingsMenuPage
         {
             var (key, caption, slider) = settings[i];
             kit.Label(key + "Caption", switches.Transform, TopLeft, V(60f, -40f - (i * 120f)), V(560f, 100f), caption, MenuStyle.Large, MenuStyle.Ink, TextAlignment.Left, true);
-            kit.Switch(slider, switches.Transform, TopRight, V(-60f, -48f - (i * 120f))).GameObject.AddComponent<SettingSwitch>().key = key;
+            var control = kit.Switch(slider, switches.Transform, TopRight, V(-60f, -48f - (i * 120f)));
+            control.SetValueWithoutNotify(1f);
+            control.GameObject.AddComponent<SettingSwitch>().key = key;
         }
 
         Records(kit, t);
