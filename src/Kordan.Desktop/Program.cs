@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Kordan.Desktop.Cli;
 using Kordan.Desktop.Platform;
+using Kordan.Desktop.Settings;
 using Kordan.Desktop.Window;
 using Kordan.Engine;
 using Kordan.Engine.Diagnostics;
@@ -126,6 +127,23 @@ public static class Program
         }
 
         var window = options.ToWindowOptions();
+        if (!options.Headless)
+        {
+            // Loaded before the scenes are built, so the settings page shows them.
+            var hostSettings = DesktopSettings.Create();
+            new SettingsFile(dataDir, log).Load(hostSettings);
+            world.Platform.HostSettings = hostSettings;
+            window = new WindowOptions
+            {
+                Width = window.Width,
+                Height = window.Height,
+                TargetFps = window.TargetFps,
+                FpsOverride = window.FpsOverride,
+                ScreenshotPath = window.ScreenshotPath,
+                DataDir = dataDir,
+            };
+        }
+
         world.Platform.ScreenWidth = window.Width;
         world.Platform.ScreenHeight = window.Height;
 

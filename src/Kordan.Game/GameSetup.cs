@@ -37,6 +37,9 @@ public static class GameSetup
         var powerups = player?.GetComponent<PowerupsMainControllerCS>();
         var menus = world.Find("UGuiScriptController")?.GetComponent<UGUI_Controller>();
         var position = player?.Transform.Position;
+        var letters = world.Find("DailyChallenge")?.GetComponent<LetterCollection>();
+        var daily = world.Find("DailyChallenge")?.GetComponent<DailyMissionScript>();
+        var sounds = world.Find("SoundManager")?.GetComponent<SoundManagerCS>();
         return new Dictionary<string, object?>
         {
             ["page"] = menus is null ? null : menus.currentMode.ToString(),
@@ -69,6 +72,23 @@ public static class GameSetup
             ["distanceTicks"] = menus?.currentDitance,
             ["hudScoreText"] = menus?.score_Text?.Text,
             ["gameOverScoreText"] = menus?.gameOverScore_Text?.Text,
+            ["word"] = letters?.gameWord,
+            ["lettersCollected"] = letters?.lettersCollected.TrimEnd('\0'),
+            ["dailyDay"] = daily?.dayOfChallenge,
+            ["music"] = sounds is null ? null : sounds.PlayingMusic?.ToString() ?? "none",
+            ["settings"] = menus is null ? null : Settings(world),
         };
+    }
+
+    /// <summary>The settings as "name=value": the page's switches, then whatever the host keeps.</summary>
+    private static string[] Settings(Engine.World world)
+    {
+        var prefs = world.Prefs;
+        return
+        [
+            SavedKeys.Sound + "=" + prefs.GetInt(SavedKeys.Sound).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            SavedKeys.Music + "=" + prefs.GetInt(SavedKeys.Music).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            SavedKeys.Swipe + "=" + prefs.GetInt(SavedKeys.Swipe).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ];
     }
 }

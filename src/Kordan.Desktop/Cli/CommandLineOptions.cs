@@ -111,6 +111,7 @@ public sealed class CommandLineOptions
             Width = Width ?? defaults.Width,
             Height = Height ?? defaults.Height,
             TargetFps = Fps ?? defaults.TargetFps,
+            FpsOverride = Fps,
             ScreenshotPath = ScreenshotPath,
         };
     }

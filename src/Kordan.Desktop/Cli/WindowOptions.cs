@@ -15,6 +15,12 @@ public sealed class WindowOptions
     /// <summary>Where the last frame is saved as PNG when the window closes; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A frame rate given on the command line: it wins over the saved frame cap for this run.</summary>
+    public int? FpsOverride { get; init; }
+
+    /// <summary>The data folder, where the window keeps its settings; null keeps none.</summary>
+    public string? DataDir { get; init; }
+
     /// <summary>Window title.</summary>
     public string Title { get; init; } = "Kordan Run";
 }

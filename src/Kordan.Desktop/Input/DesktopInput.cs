@@ -1,7 +1,9 @@
 using System.Numerics;
+using Kordan.Desktop.Settings;
 using Kordan.Desktop.Window;
 using Kordan.Engine;
 using Kordan.Engine.Input;
+using Kordan.Engine.Platform;
 using Raylib_cs;
 
 namespace Kordan.Desktop.Input;
@@ -21,6 +23,16 @@ internal sealed class DesktopInput
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _sent = new bool[KeyCount];
     private bool? _focused;
+    private bool _padConnected;
+
+    /// <summary>The desktop settings: the movement keys and whether focus loss pauses. Null uses the arrows and pauses.</summary>
+    public HostSettings? Settings { get; set; }
+
+    /// <summary>The window gained (true) or lost (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Where gamepads coming and going are noted.</summary>
+    public Engine.Diagnostics.Log? Log { get; set; }
 
     /// <summary>F3 went down this frame (the FPS display's toggle).</summary>
     public bool FpsTogglePressed => _pressed[(int)Key.F3];
@@ -32,14 +44,23 @@ internal sealed class DesktopInput
     {
         Array.Clear(_down);
         Array.Clear(_pressed);
-        if (!FeedFocus(world))
+        if (!FeedFocus(world) && PausesOnFocusLoss)
         {
             // The world released everything when focus went; keys come back as fresh presses.
             Array.Clear(_sent);
             return;
         }
 
-        ReadKeyboard();
+        if (Settings?.Capturing is not null)
+        {
+            // The key pressed now is the new binding, not a move; Escape keeps the old one.
+            CaptureKey(Settings);
+        }
+        else
+        {
+            ReadKeyboard();
+        }
+
         ReadGamepad();
         var input = world.Input;
         for (var i = 1; i < KeyCount; i++)
@@ -76,7 +97,11 @@ internal sealed class DesktopInput
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (_focused is { } before && before != focused)
         {
-            world.NotifyApplicationPause(!focused);
+            FocusChanged?.Invoke(focused);
+            if (PausesOnFocusLoss)
+            {
+                world.NotifyApplicationPause(!focused);
+            }
         }
 
         // The first frame only records the state: a window that starts unfocused is not a focus loss.
@@ -84,28 +109,101 @@ internal sealed class DesktopInput
         return focused;
     }
 
+    private bool PausesOnFocusLoss => Settings?.Find(DesktopSettings.PauseOnFocusLoss)?.IsOn ?? true;
+
     private void ReadKeyboard()
     {
         foreach (var (device, game) in KeyBindings.Keyboard)
         {
-            _down[(int)game] |= Raylib.IsKeyDown(device);
-            _pressed[(int)game] |= Raylib.IsKeyPressed(device);
+            Read(device, game);
+        }
+
+        if (Settings is null)
+        {
+            foreach (var (device, game) in KeyBindings.Movement)
+            {
+                Read(device, game);
+            }
+        }
+        else
+        {
+            foreach (var (name, game) in DesktopSettings.MovementKeys)
+            {
+                if (Settings.Find(name) is { } setting)
+                {
+                    Read((KeyboardKey)setting.Value, game);
+                }
+            }
         }
 
         // raylib's key state only shows where a key ended the frame; its press queue also holds taps
         // that went down and up in between.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            _pressed[(int)MovementKey(code)] = true;
             _pressed[(int)KeyBindings.ForKeyboard(code)] = true;
         }
 
         _pressed[(int)Key.None] = false;
     }
 
+    private void Read(KeyboardKey device, Key game)
+    {
+        _down[(int)game] |= Raylib.IsKeyDown(device);
+        _pressed[(int)game] |= Raylib.IsKeyPressed(device);
+    }
+
+    private Key MovementKey(int code)
+    {
+        if (Settings is null)
+        {
+            foreach (var (device, game) in KeyBindings.Movement)
+            {
+                if ((int)device == code)
+                {
+                    return game;
+                }
+            }
+
+            return Key.None;
+        }
+
+        foreach (var (name, game) in DesktopSettings.MovementKeys)
+        {
+            if (Settings.Find(name)?.Value == code)
+            {
+                return game;
+            }
+        }
+
+        return Key.None;
+    }
+
+    private static void CaptureKey(HostSettings settings)
+    {
+        var code = Raylib.GetKeyPressed();
+        if (code != 0)
+        {
+            settings.EndCapture(code == (int)KeyboardKey.Escape ? null : code);
+        }
+
+        // Whatever else was queued this frame belongs to the capture too.
+        while (Raylib.GetKeyPressed() != 0)
+        {
+        }
+    }
+
     private void ReadGamepad()
     {
         // Polled every frame: pads show up late on some systems, and they come and go.
-        if (!Raylib.IsGamepadAvailable(Pad))
+        var available = Raylib.IsGamepadAvailable(Pad);
+        if (available != _padConnected)
+        {
+            _padConnected = available;
+            Log?.Info(available ? "Gamepad connected: " + Raylib.GetGamepadName_(Pad) : "Gamepad disconnected.");
+        }
+
+        if (!available)
         {
             return;
         }

@@ -17,10 +17,6 @@ internal static class KeyBindings
         (KeyboardKey.M, Key.M),
         (KeyboardKey.R, Key.R),
         (KeyboardKey.C, Key.C),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),
@@ -33,12 +29,23 @@ internal static class KeyBindings
         (KeyboardKey.F11, Key.F11),
     ];
 
+    /// <summary>The movement keys while no settings rebind them: the arrows.</summary>
+    public static readonly (KeyboardKey Device, Key Game)[] Movement =
+    [
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+    ];
+
+    /// <summary>D-pad as the movement keys, A jumps (and confirms on a menu), B is back, Start pauses.</summary>
     public static readonly (GamepadButton Device, Key Game)[] Gamepad =
     [
         (GamepadButton.LeftFaceUp, Key.Up),
         (GamepadButton.LeftFaceDown, Key.Down),
         (GamepadButton.LeftFaceLeft, Key.Left),
         (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightFaceDown, Key.Up),
         (GamepadButton.RightFaceDown, Key.Space),
         (GamepadButton.RightFaceRight, Key.Escape),
         (GamepadButton.MiddleRight, Key.P),

@@ -2,6 +2,7 @@ using Kordan.Desktop.Audio;
 using Kordan.Desktop.Cli;
 using Kordan.Desktop.Input;
 using Kordan.Desktop.Rendering;
+using Kordan.Desktop.Settings;
 using Kordan.Engine;
 using Kordan.Engine.Hosting;
 using Raylib_cs;
@@ -27,6 +28,7 @@ internal sealed class WindowLoop : IDisposable
     private readonly UiPainter _ui;
     private readonly RaylibAudioBackend? _audio;
     private readonly FpsCounter _fps = new();
+    private readonly DesktopSettingsHost? _settings;
     private bool _showFps;
     private bool _drawn;
 
@@ -37,6 +39,13 @@ internal sealed class WindowLoop : IDisposable
         _world = session.World;
         _ui = new UiPainter(FontSet.Load(_world.Log));
         _audio = RaylibAudioBackend.Start(_world);
+        if (_world.Platform.HostSettings is { } hostSettings && options.DataDir is { } dataDir)
+        {
+            _settings = new DesktopSettingsHost(hostSettings, new SettingsFile(dataDir, _world.Log), _world, options.FpsOverride);
+            _input.Settings = hostSettings;
+            _input.Log = _world.Log;
+            _input.FocusChanged += _settings.FocusChanged;
+        }
     }
 
     public void Run()
@@ -48,13 +57,29 @@ internal sealed class WindowLoop : IDisposable
             _input.Feed(_world, _canvas.Layout);
             if (_input.FullscreenTogglePressed)
             {
-                Raylib.ToggleBorderlessWindowed();
+                if (_settings is null)
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                else
+                {
+                    _settings.Toggle(DesktopSettings.Fullscreen);
+                }
             }
 
             if (_input.FpsTogglePressed)
             {
-                _showFps = !_showFps;
+                if (_settings is null)
+                {
+                    _showFps = !_showFps;
+                }
+                else
+                {
+                    _settings.Toggle(DesktopSettings.ShowFps);
+                }
             }
+
+            _settings?.Update();
 
             var frameTime = Raylib.GetFrameTime();
             _session.RunFrame(frameTime > 0f ? MathF.Min(frameTime, MaxFrameSeconds) : firstFrame);
@@ -79,6 +104,7 @@ internal sealed class WindowLoop : IDisposable
 
     public void Dispose()
     {
+        _settings?.Dispose();
         if (_audio is not null)
         {
             _world.Audio.Backend = null;
@@ -115,7 +141,7 @@ internal sealed class WindowLoop : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         _canvas.Present();
-        if (_showFps)
+        if (_settings?.ShowFps ?? _showFps)
         {
             Raylib.DrawRectangle(6, 6, 104, 26, new Color(0, 0, 0, 160));
             Raylib.DrawText(_fps.Label, 12, 10, 20, Color.Lime);

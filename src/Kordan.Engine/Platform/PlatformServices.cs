@@ -41,6 +41,9 @@ public sealed class PlatformServices
     /// <summary>Links handed to the opener so far, for reports and tests.</summary>
     public IReadOnlyList<string> OpenedLinks => _openedLinks;
 
+    /// <summary>The host's own settings for the settings page; null where the host keeps none (headless).</summary>
+    public HostSettings? HostSettings { get; set; }
+
     /// <summary>The local date and time now.</summary>
     public DateTime LocalNow => _localStart.AddSeconds(_clock.TimeAsDouble - _localStartGameTime);
 

@@ -9,9 +9,21 @@ public class KeyBindingsTests
     [Fact]
     public void Every_game_key_has_a_keyboard_key()
     {
-        var bound = KeyBindings.Keyboard.Select(b => b.Game).ToHashSet();
+        var bound = KeyBindings.Keyboard.Concat(KeyBindings.Movement).Select(b => b.Game).ToHashSet();
 
         Assert.All(Enum.GetValues<Key>().Where(k => k != Key.None), key => Assert.Contains(key, bound));
+    }
+
+    [Fact]
+    public void The_rebindable_movement_keys_start_as_the_arrows_and_are_not_bound_elsewhere()
+    {
+        var settings = Kordan.Desktop.Settings.DesktopSettings.Create();
+        foreach (var (name, game) in Kordan.Desktop.Settings.DesktopSettings.MovementKeys)
+        {
+            var arrow = KeyBindings.Movement.Single(b => b.Game == game).Device;
+            Assert.Equal((int)arrow, settings.Find(name)!.Value);
+            Assert.Equal(Key.None, KeyBindings.ForKeyboard((int)arrow));
+        }
     }
 
     [Theory]

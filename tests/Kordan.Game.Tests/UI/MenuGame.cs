@@ -48,9 +48,10 @@ internal sealed class MenuGame
     }
 
     /// <summary>The game scene on its main menu, the store prepared by <paramref name="prepare"/> (a veteran by default).</summary>
-    public static MenuGame Start(Action<Prefs>? prepare = null, int seed = 1, DateTime? localStart = null)
+    public static MenuGame Start(Action<Prefs>? prepare = null, int seed = 1, DateTime? localStart = null, Engine.Platform.HostSettings? hostSettings = null)
     {
         var harness = GameHarness.Start(0, seed, prepare ?? Veteran, localStart);
+        harness.World.Platform.HostSettings = hostSettings;
         LoadGameScene(harness.World);
         return new MenuGame(harness);
     }

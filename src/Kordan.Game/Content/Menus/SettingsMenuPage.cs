@@ -24,7 +24,16 @@ public static class SettingsMenuPage
             control.GameObject.AddComponent<SettingSwitch>().key = key;
         }
 
-        Records(kit, t);
+        var records = Records(kit, t);
+        if (kit.World.Platform.HostSettings is { } host)
+        {
+            var desktop = DesktopSettingsCard.Build(kit, t, host, V(0f, -760f), V(940f, 880f));
+            var tab = kit.Button("SettingsTab", switches.Transform, Bottom, V(0f, -20f), V(300f, 84f), "DESKTOP", MenuStyle.Cool, 40f, command: false);
+            var tabs = tab.AddComponent<SettingsTabs>();
+            tabs.records = records;
+            tabs.desktop = desktop;
+            tabs.label = tab.GetComponentInChildren<UiText>();
+        }
 
         kit.RoundButton(GameLinks.RateUs, t, Bottom, V(-300f, 110f), 130f, "★", MenuStyle.Golden, "Rate us");
         kit.RoundButton(GameLinks.MoreGames, t, Bottom, V(0f, 110f), 130f, "▶", MenuStyle.Cool, "More games");
@@ -33,7 +42,7 @@ public static class SettingsMenuPage
     }
 
     /// <summary>The records and totals of the statistics, filled in whenever the page shows.</summary>
-    private static void Records(MenuKit kit, Transform page)
+    private static GameObject Records(MenuKit kit, Transform page)
     {
         var card = kit.Card("Records", page, Top, V(0f, -760f), V(940f, 760f));
         kit.Label("Caption", card.Transform, Top, V(0f, -26f), V(800f, 70f), "RECORDS", MenuStyle.Large, MenuStyle.OrangeDark, TextAlignment.Center, true);
@@ -60,5 +69,7 @@ public static class SettingsMenuPage
             kit.Label(field + "Caption", card.Transform, TopLeft, V(70f, y), V(560f, 64f), caption, MenuStyle.Body, MenuStyle.Ink, TextAlignment.Left);
             kit.Label(field, card.Transform, TopRight, V(-70f, y), V(260f, 64f), value, MenuStyle.Body, MenuStyle.OrangeDark, TextAlignment.Right, true);
         }
+
+        return card;
     }
 }
