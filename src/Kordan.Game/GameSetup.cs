@@ -84,11 +84,17 @@ public static class GameSetup
     private static string[] Settings(Engine.World world)
     {
         var prefs = world.Prefs;
-        return
-        [
-            SavedKeys.Sound + "=" + prefs.GetInt(SavedKeys.Sound).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            SavedKeys.Music + "=" + prefs.GetInt(SavedKeys.Music).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            SavedKeys.Swipe + "=" + prefs.GetInt(SavedKeys.Swipe).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ];
+        var settings = new List<string>();
+        foreach (var key in (string[])[SavedKeys.Sound, SavedKeys.Music, SavedKeys.Swipe])
+        {
+            settings.Add(key + "=" + prefs.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        foreach (var setting in world.Platform.HostSettings?.All ?? [])
+        {
+            settings.Add(setting.Name + "=" + setting.ValueText);
+        }
+
+        return [.. settings];
     }
 }

@@ -113,7 +113,9 @@ internal sealed class TextLayout
             Rune.DecodeFromUtf16(span, out var rune, out var consumed);
             span = span[consumed..];
             var codepoint = rune.Value;
-            if (codepoint == '\r')
+
+            // Control characters draw nothing: the daily word's collected letters pad with the character 0.
+            if (codepoint < ' ' && codepoint != '\n' && codepoint != '\t')
             {
                 continue;
             }

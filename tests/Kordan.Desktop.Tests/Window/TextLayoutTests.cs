@@ -81,6 +81,16 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Control_characters_take_no_room()
+    {
+        // The daily word's collected letters are padded with the character 0 to the word's length.
+        var layout = Build([new TextRun("CA\0\0", Color.White)], float.PositiveInfinity);
+
+        Assert.Equal(["CA"], LineTexts(layout));
+        Assert.Equal(20f, layout.Lines[0].Width);
+    }
+
+    [Fact]
     public void The_cache_rebuilds_a_layout_when_its_text_changes_and_reuses_it_when_not()
     {
         var cache = new TextLayoutCache();

@@ -22,4 +22,10 @@ public sealed record CharacterStyle(
     public bool LongSleeves { get; init; } = true;
 
     public Color Eyes { get; init; } = new(0.12f, 0.1f, 0.1f);
+
+    /// <summary>The thing only this character carries.</summary>
+    public Prop Prop { get; init; }
+
+    /// <summary>How this character runs.</summary>
+    public Gait Gait { get; init; }
 }

@@ -30,8 +30,9 @@ public static class FigureBuilder
         Arm(torso, "L", 1f, style, bulk);
         Arm(torso, "R", -1f, style, bulk);
 
+        PropBuilder.Build(figure, style);
         var player = figure.AddComponent<ClipPlayer>();
-        foreach (var clip in FigureClips.All)
+        foreach (var clip in FigureClips.For(style.Gait))
         {
             player.AddClip(clip);
         }

@@ -26,8 +26,27 @@ public static class FigureClips
     public const float SlideLength = 0.75f;
 
     private static readonly Lazy<AnimationClip[]> Clips = new(Create);
+    private static readonly Lazy<AnimationClip[][]> ByGait = new(() => [.. Enum.GetValues<Gait>().Select(WithGait)]);
 
     public static IReadOnlyList<AnimationClip> All => Clips.Value;
+
+    /// <summary>The clips of a figure that runs its own way: the shared clips with its own "run".</summary>
+    public static IReadOnlyList<AnimationClip> For(Gait gait) => ByGait.Value[(int)gait];
+
+    /// <summary>The running stride of a gait, from its key poses.</summary>
+    public static AnimationClip RunClip(Gait gait)
+    {
+        var stride = Gaits.Apply(Poses.Stride, gait);
+        var passing = Gaits.Apply(Poses.Passing, gait);
+        return FromPoses(
+            Run,
+            WrapMode.Loop,
+            (0f, stride),
+            (RunCycle * 0.25f, passing),
+            (RunCycle * 0.5f, stride.Mirrored()),
+            (RunCycle * 0.75f, passing.Mirrored()),
+            (RunCycle, stride));
+    }
 
     /// <summary>A clip from whole poses at their times: one curve per joint, so every clip drives the whole figure.</summary>
     public static AnimationClip FromPoses(string name, WrapMode wrapMode, params (float Time, Pose Pose)[] keys)
@@ -57,6 +76,13 @@ public static class FigureClips
         }
 
         return frames;
+    }
+
+    private static AnimationClip[] WithGait(Gait gait)
+    {
+        var clips = (AnimationClip[])Clips.Value.Clone();
+        clips[Array.FindIndex(clips, c => c.Name == Run)] = RunClip(gait);
+        return clips;
     }
 
     private static AnimationClip[] Create()

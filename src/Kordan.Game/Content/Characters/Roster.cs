@@ -19,7 +19,11 @@ public static class Roster
         Hair: new Color(0.2f, 0.13f, 0.08f),
         Accent: new Color(0.98f, 0.97f, 0.92f),
         Headwear.ShortHair,
-        Outfit.ChestPatch);
+        Outfit.ChestPatch)
+    {
+        Prop = Prop.BallAndChain,
+        Gait = Gait.Sprint,
+    };
 
     public static readonly CharacterStyle Beastikord = new(
         "Beastikord",
@@ -35,6 +39,8 @@ public static class Roster
     {
         LongSleeves = false,
         Eyes = new Color(0.98f, 0.82f, 0.15f),
+        Prop = Prop.Tail,
+        Gait = Gait.Prowl,
     };
 
     public static readonly CharacterStyle Zombikord = new(
@@ -50,6 +56,8 @@ public static class Roster
     {
         LongSleeves = false,
         Eyes = new Color(0.9f, 0.15f, 0.12f),
+        Prop = Prop.Shovel,
+        Gait = Gait.Shamble,
     };
 
     public static readonly CharacterStyle Massikord = new(
@@ -65,6 +73,8 @@ public static class Roster
         Bulk: 1.38f)
     {
         LongSleeves = false,
+        Prop = Prop.Dumbbell,
+        Gait = Gait.Stomp,
     };
 
     public static readonly CharacterStyle Mightikord = new(
@@ -77,7 +87,11 @@ public static class Roster
         Accent: new Color(1f, 0.8f, 0.2f),
         Headwear.ShortHair,
         Outfit.Belt | Outfit.Cape | Outfit.Mask,
-        Bulk: 1.1f);
+        Bulk: 1.1f)
+    {
+        Prop = Prop.Emblem,
+        Gait = Gait.Charge,
+    };
 
     public static readonly CharacterStyle Warrikord = new(
         "Warrikord",
@@ -89,7 +103,11 @@ public static class Roster
         Accent: new Color(0.8f, 0.16f, 0.15f),
         Headwear.Helmet,
         Outfit.ShoulderPads | Outfit.Belt,
-        Bulk: 1.12f);
+        Bulk: 1.12f)
+    {
+        Prop = Prop.SwordAndShield,
+        Gait = Gait.March,
+    };
 
     public static readonly CharacterStyle Santakord = new(
         "Santakord",
@@ -101,7 +119,11 @@ public static class Roster
         Accent: new Color(0.98f, 0.98f, 0.98f),
         Headwear.SantaHat,
         Outfit.Beard | Outfit.Belt,
-        Bulk: 1.18f);
+        Bulk: 1.18f)
+    {
+        Prop = Prop.Sack,
+        Gait = Gait.Waddle,
+    };
 
     /// <summary>The prison guard: dark uniform, cap and tie.</summary>
     public static readonly CharacterStyle Guard = new(

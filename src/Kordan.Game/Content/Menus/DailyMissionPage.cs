@@ -31,8 +31,8 @@ public static class DailyMissionPage
 
         Strip(kit, t, "Streak", "Five-day streak", -790f, StreakRewards, "tickMark", gemLast: true);
         var gift = Strip(kit, t, "DailyGift", "Daily gift", -1230f, GiftRewards, "dailyMsnTricks", gemLast: false);
-        kit.Label("missionTimmer", gift, Bottom, V(-200f, 24f), V(400f, 60f), "00:00:00", MenuStyle.Body, MenuStyle.InkSoft, TextAlignment.Center, true);
-        kit.Button("CLAIMDAILYGIFT", gift, Bottom, V(230f, 20f), V(340f, 96f), "CLAIM", MenuStyle.Primary, MenuStyle.Body);
+        kit.Label("missionTimmer", gift, Bottom, V(0f, 24f), V(600f, 60f), "00:00:00", MenuStyle.Body, MenuStyle.InkSoft, TextAlignment.Center, true);
+        kit.Button("CLAIMDAILYGIFT", gift, TopRight, V(-24f, -18f), V(210f, 76f), "CLAIM", MenuStyle.Primary, 38f);
         return page;
     }
 
