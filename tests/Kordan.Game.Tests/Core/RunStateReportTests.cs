@@ -46,4 +46,19 @@ public sealed class RunStateReportTests
         Assert.Equal(distance / 12f, Assert.IsType<float>(report["mileage"]), 3);
         Assert.Equal((1, 0f), (report["patchNumber"], report["coveredDistance"]));
     }
+
+    [Fact]
+    public void A_run_reports_the_daily_word_the_music_and_the_settings()
+    {
+        var harness = GameHarness.Start(1, preparePrefs: prefs => prefs.SetInt("CAT-C", 1));
+        harness.Steps(1);
+        harness.Press(Key.Space);
+        harness.Steps(5);
+
+        var report = GameSetup.Report(harness.World);
+
+        Assert.Equal(("CAT", "C", 1), (report["word"], report["lettersCollected"], report["dailyDay"]));
+        Assert.Equal("Music_gameplay", report["music"]);
+        Assert.Equal(["Sound=1", "Music=1", "Swipe=1"], Assert.IsType<string[]>(report["settings"]));
+    }
 }
