@@ -118,7 +118,7 @@ public static class Program
         // Not game logic: an unseeded run is meant to differ, and the seed is logged to replay it.
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         log.Info($"Kordan Run {VersionText()}, seed {seed}, data in {dataDir}");
-        var world = new World(new WorldOptions { Seed = seed, Prefs = prefs, Log = log, LocalStart = options.Now ?? DateTime.Now });
+        var world = new World(new WorldOptions { Seed = seed, Prefs = prefs, Log = log, LocalStart = options.Now ?? DateTime.Now, DataFolder = dataDir });
         world.Platform.NetworkReachable = !options.Offline;
         if (!options.Headless)
         {

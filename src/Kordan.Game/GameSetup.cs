@@ -1,6 +1,8 @@
 using Kordan.Game.Content;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
+using Kordan.Game.Services;
+using Kordan.Game.Services.Sdk;
 using Kordan.Game.Shop;
 using Kordan.Game.UI;
 using Kordan.Game.World;
@@ -19,6 +21,12 @@ public static class GameSetup
         PrefsStore.Install(world);
         MainController.ResetWorkingCopy();
         Shoppage.ResetStatics();
+        LocalPlatform.Install(world);
+        AdRemoteData.Reset();
+        GameAnalytics.Reset();
+        GoogleMediationScript_Updated.Reset();
+        GoogleServiceManager.Reset();
+        Configure.instance = null;
         world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
     }
@@ -34,6 +42,9 @@ public static class GameSetup
         var powerups = player?.GetComponent<PowerupsMainControllerCS>();
         var menus = world.Find("UGuiScriptController")?.GetComponent<UGUI_Controller>();
         var position = player?.Transform.Position;
+
+        // Like the menus' fields, the services' are reported in the game scene only.
+        var services = menus is null ? null : LocalPlatform.Current;
         return new Dictionary<string, object?>
         {
             ["page"] = menus is null ? null : menus.currentMode.ToString(),
@@ -66,6 +77,11 @@ public static class GameSetup
             ["distanceTicks"] = menus?.currentDitance,
             ["hudScoreText"] = menus?.score_Text?.Text,
             ["gameOverScoreText"] = menus?.gameOverScore_Text?.Text,
+            ["adShowing"] = services is null ? null : services.Ads.Showing is not null,
+            ["interstitialsShown"] = services?.Ads.InterstitialsShown,
+            ["rewardsEarned"] = services?.Ads.RewardsEarned,
+            ["signedIn"] = services?.GameServices.IsAuthenticated,
+            ["dialog"] = services?.Dialogs.Current?.Message,
         };
     }
 }

@@ -6,6 +6,7 @@ using Kordan.Game.Content.Characters;
 using Kordan.Game.Content.Patches;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
+using Kordan.Game.Services;
 using Kordan.Game.UI;
 using Kordan.Game.World;
 
@@ -47,6 +48,8 @@ public static class GameScene
         var menus = world.CreateObject("UGuiScriptController").AddComponent<UGUI_Controller>();
         menus.mainCemera = world.Find("Main Camera");
         Menus.MenuCanvas.Build(world);
+        world.CreateObject("GoogleServiceManager").AddComponent<GoogleServiceManager>();
+        ServiceObjects.Ensure(world);
         player.GetComponent<PowerupsMainControllerCS>()!.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
     }
 

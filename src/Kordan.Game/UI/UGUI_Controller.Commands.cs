@@ -143,7 +143,16 @@ public sealed partial class UGUI_Controller
                 }
 
                 break;
-            case "HIGHSCORE" or "G_ACHIVE" or SavedKeys.GoogleLogin or "FB_LOGIN" or "FB_SHARE" or "NATIVE_SHARE":
+            case "HIGHSCORE":
+                GoogleServiceManager.Instance?.LeaderBoardButtonClicked();
+                break;
+            case "G_ACHIVE":
+                GoogleServiceManager.Instance?.LoadAchivementsButtonClicked();
+                break;
+            case SavedKeys.GoogleLogin:
+                GoogleServiceManager.Instance?.GoogleLoginButtonClicked();
+                break;
+            case "FB_LOGIN" or "FB_SHARE" or "NATIVE_SHARE":
                 break;
             default:
                 World.Log.Info("No Action");

@@ -11,6 +11,11 @@ public sealed partial class UGUI_Controller
     /// </summary>
     private void KeyboardShortcuts()
     {
+        if (ServicesOwnKeys)
+        {
+            return;
+        }
+
         var input = World.Input;
         var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         var run = hInGameScriptCS;
