@@ -1,3 +1,4 @@
+using SavedKeys = Kordan.Game.Progression.SavedKeys;
 using Kordan.Engine.Input;
 using Kordan.Game.Services;
 using Kordan.Game.Services.Sdk;
@@ -51,7 +52,7 @@ public sealed class AdvertisingTests
     {
         using var game = ServicesGame.Start();
         game.PlayAndCrash();
-        var diamonds = game.World.Prefs.GetInt("totalDiamonds");
+        var diamonds = game.World.Prefs.GetInt(SavedKeys.totalDiamonds);
 
         game.Tap("VIDEOAD");
         Assert.True(game.Platform.Ads.Showing is { Rewarded: true });
@@ -75,7 +76,7 @@ public sealed class AdvertisingTests
         Assert.Equal(1, game.Platform.Ads.RewardsEarned);
         Assert.Equal(100, game.Run.getCurrentEnergy());
         Assert.Equal(UGUIMenus.HudMenu, game.Menus.currentMode);
-        Assert.Equal(diamonds, game.World.Prefs.GetInt("totalDiamonds"));
+        Assert.Equal(diamonds, game.World.Prefs.GetInt(SavedKeys.totalDiamonds));
     }
 
     [Fact]
@@ -106,7 +107,7 @@ public sealed class AdvertisingTests
     {
         using var game = ServicesGame.Start(online: false);
         game.Seconds(5);
-        var coins = game.World.Prefs.GetInt("totalCoins");
+        var coins = game.World.Prefs.GetInt(SavedKeys.totalCoins);
 
         game.Menus.BUttonSystem(command);
         game.World.Steps(2);
@@ -114,7 +115,7 @@ public sealed class AdvertisingTests
         var dialog = game.Platform.Dialogs.Current;
         Assert.Equal(("Network", "No Internet Access"), (dialog?.Title, dialog?.Message));
         Assert.Null(game.Platform.Ads.Showing);
-        Assert.Equal(coins, game.World.Prefs.GetInt("totalCoins"));
+        Assert.Equal(coins, game.World.Prefs.GetInt(SavedKeys.totalCoins));
         game.Tap(PlatformOverlay.DialogYes);
         Assert.Null(game.Platform.Dialogs.Current);
     }
@@ -139,7 +140,7 @@ public sealed class AdvertisingTests
         using var game = ServicesGame.Start(prepare: prefs =>
         {
             UI.MenuGame.Veteran(prefs);
-            prefs.SetInt("totalCoins", before);
+            prefs.SetInt(SavedKeys.totalCoins, before);
         });
         game.Platform.Ads.Reward = new AdReward("coins", amount);
         game.Seconds(AdsSdk.InitialiseSeconds + AdsSdk.LoadSeconds + 0.1);
@@ -147,6 +148,6 @@ public sealed class AdvertisingTests
         game.Menus.BUttonSystem("EARNVIDEO");
         game.Seconds(AdsSdk.RewardedSeconds + 0.1);
 
-        Assert.Equal(after, game.World.Prefs.GetInt("totalCoins"));
+        Assert.Equal(after, game.World.Prefs.GetInt(SavedKeys.totalCoins));
     }
 }

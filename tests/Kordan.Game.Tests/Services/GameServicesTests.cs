@@ -1,3 +1,4 @@
+using SavedKeys = Kordan.Game.Progression.SavedKeys;
 using Kordan.Game.Services;
 using Kordan.Game.Services.Sdk;
 using Kordan.Game.Tests.Support;
@@ -20,19 +21,19 @@ public sealed class GameServicesTests
             Assert.False(first.Platform.GameServices.IsAuthenticated);
             Assert.True(first.Shown("googleIconON"));
 
-            first.Tap("GoogleLogin");
+            first.Tap(SavedKeys.GoogleLogin);
             first.Seconds(GameServicesSdk.SignInSeconds + 0.1);
 
             Assert.True(first.Platform.GameServices.IsAuthenticated);
             Assert.True(first.Shown("googleIconOFF"));
-            remembered = first.World.Prefs.GetInt("GoogleLogin");
+            remembered = first.World.Prefs.GetInt(SavedKeys.GoogleLogin);
         }
 
         Assert.Equal(1, remembered);
         using var next = ServicesGame.Start(folder, prepare: prefs =>
         {
             UI.MenuGame.Veteran(prefs);
-            prefs.SetInt("GoogleLogin", 1);
+            prefs.SetInt(SavedKeys.GoogleLogin, 1);
         });
         next.Seconds(GameServicesSdk.SignInSeconds + 0.1);
 
@@ -46,12 +47,12 @@ public sealed class GameServicesTests
         using var game = ServicesGame.Start(online: false, prepare: prefs =>
         {
             UI.MenuGame.Veteran(prefs);
-            prefs.SetInt("GoogleLogin", 1);
+            prefs.SetInt(SavedKeys.GoogleLogin, 1);
         });
         game.Seconds(2);
         Assert.False(game.Platform.GameServices.IsAuthenticated);
 
-        foreach (var button in new[] { "GoogleLogin", "G_ACHIVE", "HIGHSCORE" })
+        foreach (var button in new[] { SavedKeys.GoogleLogin, "G_ACHIVE", "HIGHSCORE" })
         {
             game.Tap(button);
             Assert.Equal(("Network", "No Internet Access"), (game.Platform.Dialogs.Current?.Title, game.Platform.Dialogs.Current?.Message));
@@ -73,7 +74,7 @@ public sealed class GameServicesTests
         game.Seconds(GameServicesSdk.SignInSeconds + 0.1);
 
         Assert.Equal(view, game.Platform.GameServices.OpenView);
-        Assert.Equal(1, game.World.Prefs.GetInt("GoogleLogin"));
+        Assert.Equal(1, game.World.Prefs.GetInt(SavedKeys.GoogleLogin));
         Assert.True(game.Shown("ServicesView"));
 
         game.Tap(PlatformOverlay.CloseView);
@@ -84,16 +85,16 @@ public sealed class GameServicesTests
     public void Signed_in_the_login_button_asks_about_logging_out_and_neither_answer_changes_anything()
     {
         using var game = ServicesGame.Start();
-        game.Tap("GoogleLogin");
+        game.Tap(SavedKeys.GoogleLogin);
         game.Seconds(GameServicesSdk.SignInSeconds + 0.1);
 
         foreach (var answer in new[] { PlatformOverlay.DialogYes, PlatformOverlay.DialogNo })
         {
-            game.Tap("GoogleLogin");
+            game.Tap(SavedKeys.GoogleLogin);
             Assert.Equal(("Log Out", "Cancel"), (game.Platform.Dialogs.Current?.YesButton, game.Platform.Dialogs.Current?.NoButton));
             game.Tap(answer);
             Assert.True(game.Platform.GameServices.IsAuthenticated);
-            Assert.Equal(1, game.World.Prefs.GetInt("GoogleLogin"));
+            Assert.Equal(1, game.World.Prefs.GetInt(SavedKeys.GoogleLogin));
         }
     }
 
@@ -106,7 +107,7 @@ public sealed class GameServicesTests
         game.Seconds(0.1);
         Assert.False(game.Platform.GameServices.IsUnlocked(manager.allCharactersAchievement));
 
-        game.Tap("GoogleLogin");
+        game.Tap(SavedKeys.GoogleLogin);
         game.Seconds(GameServicesSdk.SignInSeconds + 0.1);
         manager.UnlockAchievementById(manager.allCharactersAchievement);
         game.Seconds(0.1);
@@ -122,7 +123,7 @@ public sealed class GameServicesTests
         using var cleanup = new FolderCleanup(folder);
         using (var game = ServicesGame.Start(folder))
         {
-            game.Tap("GoogleLogin");
+            game.Tap(SavedKeys.GoogleLogin);
             game.Seconds(GameServicesSdk.SignInSeconds + 0.1);
             foreach (var score in new[] { 120, 480, 300 })
             {
