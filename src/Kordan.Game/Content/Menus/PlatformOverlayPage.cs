@@ -49,8 +49,8 @@ public static class PlatformOverlayPage
         Blocker(page);
         var card = kit.Card("Card", page.Transform, MenuKit.Center, MenuKit.V(0f, 0f), MenuKit.V(940f, 1400f));
         var ribbon = kit.Ribbon("Ribbon", card.Transform, MenuKit.Top, MenuKit.V(0f, 60f), MenuKit.V(700f, 130f), "Achievements", MenuStyle.Cool, MenuStyle.Heading);
-        overlay.viewTitle = ribbon.GetComponentInChildren<UiText>();
-        overlay.viewBody = kit.Label("Body", card.Transform, MenuKit.Top, MenuKit.V(0f, -640f), MenuKit.V(820f, 1060f), string.Empty, MenuStyle.Body, MenuStyle.Ink, TextAlignment.TopLeft);
+        overlay.viewTitle = ribbon.Transform.Find("Title")?.GetComponent<UiText>();
+        overlay.viewBody = kit.Label("Body", card.Transform, MenuKit.Top, MenuKit.V(0f, -180f), MenuKit.V(820f, 1020f), string.Empty, MenuStyle.Body, MenuStyle.Ink, TextAlignment.TopLeft);
         var close = kit.Button(PlatformOverlay.CloseView, card.Transform, MenuKit.Bottom, MenuKit.V(0f, 60f), MenuKit.V(380f, 130f), "Close", MenuStyle.Primary, command: false);
         overlay.Listen(close, PlatformOverlay.CloseView);
         overlay.view = page;
