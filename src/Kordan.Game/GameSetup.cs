@@ -12,23 +12,52 @@ namespace Kordan.Game;
 /// <summary>The game's entry points for a host: what to install in a world, and what to report about it.</summary>
 public static class GameSetup
 {
-    /// <summary>
-    /// Registers the game's scenes (build index 0 is loaded first) and binds the game's static
-    /// code to this world's store; a new world starts from the saved state's initial working copy.
-    /// </summary>
+    /// <summary>Binds the game to <paramref name="world"/> and registers the game's scenes (build index 0 is loaded first).</summary>
     public static void Install(Engine.World world)
+    {
+        Bind(world);
+        world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
+        world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
+    }
+
+    /// <summary>
+    /// Binds the game's static code to the store and log of <paramref name="world"/> and resets every
+    /// class-wide instance and flag, so a new world never talks to a previous world's objects. The
+    /// saved state's working copy starts from its initial values. Scenes built by hand (tests) call
+    /// this instead of <see cref="Install"/>.
+    /// </summary>
+    public static void Bind(Engine.World world)
     {
         PrefsStore.Install(world);
         MainController.ResetWorkingCopy();
-        Shoppage.ResetStatics();
         LocalPlatform.Install(world);
-        AdRemoteData.Reset();
-        GameAnalytics.Reset();
-        GoogleMediationScript_Updated.Reset();
-        GoogleServiceManager.Reset();
-        Configure.instance = null;
-        world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
-        world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
+        ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
+        // Process-wide as well (they outlive scene loads), but a new world is a new game.
+        GoogleMediationScript_Updated.ResetStatics();
+        Configure.ResetStatics();
+        GameAnalytics.ResetStatics();
+        AdRemoteData.ResetStatics();
+        GoogleServiceManager.ResetStatics();
+
+        UGUI_Controller.ResetStatics();
+        SoundManagerCS.ResetStatics();
+        ChangeLaneOnRecovery.ResetStatics();
+        CheckPointsMainCS.ResetStatics();
+        LetterCollection.ResetStatics();
+        SpwanLagreObstacles_Colliders.ResetStatics();
+        MissionsControllerCS.ResetStatics();
+        GlobalAchievementControllerCS.ResetStatics();
+        StatasticsCS.ResetStatics();
+        TutorialScriptCS.ResetStatics();
+        Shoppage.ResetStatics();
+        MagicBoxCS.ResetStatics();
+        SettingsPage.ResetStatics();
+        MeshUIControll.ResetStatics();
+        EffectsScript.ResetStatics();
     }
 
     /// <summary>The game's fields of a run report; null where the object does not exist (the splash scene).</summary>

@@ -24,6 +24,9 @@ public sealed class GlobalAchievementControllerCS : Behaviour
     {
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

@@ -12,7 +12,7 @@ public static class AdRemoteData
     public static int adsFailCounter = DefaultFailCounter;
 
     /// <summary>The values at process start; a new world begins from them.</summary>
-    public static void Reset()
+    internal static void ResetStatics()
     {
         Ad_Fail_available = "Ads_At_LevelFail";
         Ad_fail_Counter = "Ad_LevelFail_Counter";

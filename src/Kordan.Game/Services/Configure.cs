@@ -16,6 +16,9 @@ public sealed class Configure : Behaviour
     /// <summary>Retries in this process; never reset.</summary>
     public int gameCount;
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => instance = null;
+
     protected override void Awake()
     {
         if (instance is not null && instance != this)

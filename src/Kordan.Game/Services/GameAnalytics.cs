@@ -22,7 +22,7 @@ public sealed class GameAnalytics : Behaviour
     public LocalPlatform? app;
 
     /// <summary>Whether a new world's first instance has been made; reset with the world.</summary>
-    public static void Reset()
+    internal static void ResetStatics()
     {
         _firstMade = false;
         instance = null;

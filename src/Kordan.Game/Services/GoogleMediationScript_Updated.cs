@@ -31,7 +31,7 @@ public sealed class GoogleMediationScript_Updated : Behaviour
     private static AdsSdk? Sdk => LocalPlatform.Current?.Ads;
 
     /// <summary>Forgets the previous world's controller; a new world makes its own.</summary>
-    public static void Reset() => Instance = null;
+    internal static void ResetStatics() => Instance = null;
 
     /// <summary>
     /// The interstitial step each start of the game scene runs last, with the loading overlay on:

@@ -23,7 +23,7 @@ public sealed class GoogleServiceManager : Behaviour
     private static LocalPlatform? Platform => LocalPlatform.Current;
 
     /// <summary>Forgets the previous world's manager.</summary>
-    public static void Reset() => Instance = null;
+    internal static void ResetStatics() => Instance = null;
 
     public void GoogleLoginButtonClicked()
     {

@@ -35,6 +35,9 @@ public sealed class MagicBoxCS : Behaviour
         menus.currentMode = next;
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnEnable() => Instance = this;

@@ -179,6 +179,14 @@ public sealed partial class UGUI_Controller : Behaviour
         }
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        finishGame = false;
+        startTween = false;
+    }
+
     protected override void Awake()
     {
         _instance = this;

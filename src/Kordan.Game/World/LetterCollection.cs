@@ -26,6 +26,13 @@ public sealed class LetterCollection : Behaviour
     {
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        iLetterNum = 0;
+    }
+
     protected override void Awake()
     {
         // A scene left behind without being unloaded (a discarded world) does not keep the role.

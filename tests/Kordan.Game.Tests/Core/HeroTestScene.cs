@@ -70,8 +70,7 @@ internal sealed class HeroTestScene
     {
         var world = new Engine.World(new WorldOptions { Seed = 1 });
         preparePrefs?.Invoke(world.Prefs);
-        PrefsStore.Install(world);
-        MainController.ResetWorkingCopy();
+        GameSetup.Bind(world);
         var patches = withGap ? GappedPatches : FlatPatches;
         world.Scenes.Register(1, "HeroTest", w => Build(w, patches));
         world.Scenes.LoadNow(1);

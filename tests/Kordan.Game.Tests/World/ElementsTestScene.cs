@@ -73,8 +73,7 @@ internal sealed class ElementsTestScene
     {
         var world = new Engine.World(new WorldOptions { Seed = seed, LocalStart = localStart ?? new DateTime(2026, 6, 1, 10, 0, 0) });
         (preparePrefs ?? TutorialDone)(world.Prefs);
-        PrefsStore.Install(world);
-        MainController.ResetWorkingCopy();
+        GameSetup.Bind(world);
         world.Scenes.Register(1, "ElementsTest", w => Build(w, content));
         world.Scenes.LoadNow(1);
         var scene = new ElementsTestScene(world);

@@ -41,8 +41,7 @@ internal sealed class PatchTestScene
     {
         var world = new Engine.World(new WorldOptions { Seed = seed, Prefs = store });
         preparePrefs?.Invoke(world.Prefs);
-        PrefsStore.Install(world);
-        MainController.ResetWorkingCopy();
+        GameSetup.Bind(world);
         world.Scenes.Register(1, "PatchTest", w => Build(w, templates));
         world.Scenes.LoadNow(1);
         world.RunFrame(0.02);

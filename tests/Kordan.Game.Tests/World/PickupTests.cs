@@ -151,8 +151,7 @@ public sealed class PickupTests
     {
         var world = new Engine.World(new WorldOptions { Seed = 3 });
         ElementsTestScene.TutorialPending(world.Prefs);
-        PrefsStore.Install(world);
-        MainController.ResetWorkingCopy();
+        GameSetup.Bind(world);
         var player = world.CreateObject("Player");
         player.AddComponent<MainController>();
         var run = player.AddComponent<InGameScriptCS>();
