@@ -59,14 +59,10 @@ public sealed class CommandTests
             var log = new Log { ToConsole = false };
             using (var store = Prefs.Open(folder.FullName, log))
             {
-                MenuGame.Veteran(store);
-                var world = new Engine.World(new Engine.WorldOptions { Prefs = store, Log = log });
-                GameSetup.Install(world);
+                var harness = GameHarness.Start(0, preparePrefs: MenuGame.Veteran, store: store, log: log);
+                var world = harness.World;
                 MenuGame.LoadGameScene(world);
-                world.Input.SetKey(Engine.Input.Key.Escape, true);
-                world.RunFrame(0.02);
-                world.Input.SetKey(Engine.Input.Key.Escape, false);
-                world.RunFrame(0.02);
+                harness.Press(Engine.Input.Key.Escape);
                 store.SetInt("probe", 7);
 
                 MenuGame.Tap(world, "QUIT_YES");

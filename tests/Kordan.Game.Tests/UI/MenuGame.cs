@@ -72,14 +72,7 @@ internal sealed class MenuGame
     }
 
     /// <summary>A click on the visible button of that name: press, a frame, release, a frame.</summary>
-    public static void Tap(Engine.World world, string name)
-    {
-        Assert.True(world.Ui.TryGetScreenPoint(name, out var point), $"no visible button named '{name}'");
-        world.Input.SetPointer(true, point);
-        world.RunFrame(GameHarness.StepSeconds);
-        world.Input.SetPointer(false, point);
-        world.RunFrame(GameHarness.StepSeconds);
-    }
+    public static void Tap(Engine.World world, string name) => world.Tap(name);
 
     public void Tap(string name) => Tap(World, name);
 
