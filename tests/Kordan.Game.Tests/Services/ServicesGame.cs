@@ -1,4 +1,3 @@
-using Kordan.Engine;
 using Kordan.Engine.Storage;
 using Kordan.Game.Core;
 using Kordan.Game.Services.Sdk;
@@ -42,11 +41,9 @@ internal sealed class ServicesGame : IDisposable
             File.WriteAllText(Path.Combine(folder, RemoteConfigSdk.FileName), remoteSettings);
         }
 
-        var world = new Engine.World(new WorldOptions { Seed = 3, DataFolder = folder, LocalStart = new DateTime(2026, 6, 1, 10, 0, 0) });
-        world.Platform.NetworkReachable = online;
-        (prepare ?? MenuGame.Veteran)(world.Prefs);
-        GameSetup.Install(world);
-        MenuGame.LoadGameScene(world);
+        var harness = GameHarness.Start(InGameScriptCS.GameSceneIndex, seed: 3, preparePrefs: prepare ?? MenuGame.Veteran, dataFolder: folder, online: online);
+        var world = harness.World;
+        world.Steps(2);
         return new ServicesGame(world, folder, ownsFolder);
     }
 

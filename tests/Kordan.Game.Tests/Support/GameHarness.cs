@@ -31,11 +31,21 @@ public sealed class GameHarness
 
     /// <summary>
     /// The game installed as the host installs it, the store prepared by <paramref name="preparePrefs"/>
-    /// before the scene of <paramref name="buildIndex"/> loads; no frame has run yet.
+    /// before the scene of <paramref name="buildIndex"/> loads; no frame has run yet. The game's own
+    /// files (service records) go to <paramref name="dataFolder"/> when one is given.
     /// </summary>
-    public static GameHarness Start(int buildIndex, int seed = 1, Action<Prefs>? preparePrefs = null, DateTime? localStart = null, Prefs? store = null, Log? log = null)
+    public static GameHarness Start(
+        int buildIndex,
+        int seed = 1,
+        Action<Prefs>? preparePrefs = null,
+        DateTime? localStart = null,
+        Prefs? store = null,
+        Log? log = null,
+        string? dataFolder = null,
+        bool online = true)
     {
-        var world = NewWorld(seed, preparePrefs, localStart ?? DefaultLocalStart, store, log);
+        var world = NewWorld(seed, preparePrefs, localStart ?? DefaultLocalStart, store, log, dataFolder);
+        world.Platform.NetworkReachable = online;
         GameSetup.Install(world);
         world.Scenes.LoadNow(buildIndex);
         return new GameHarness(world);
@@ -54,7 +64,7 @@ public sealed class GameHarness
         DateTime? localStart = null,
         Prefs? store = null)
     {
-        var world = NewWorld(seed, preparePrefs, localStart, store, null);
+        var world = NewWorld(seed, preparePrefs, localStart, store, null, null);
         GameSetup.Bind(world);
         world.Scenes.Register(SceneIndex, name, build);
         world.Scenes.LoadNow(SceneIndex);
@@ -102,9 +112,9 @@ public sealed class GameHarness
     /// <summary>A key held for one frame and released in the next.</summary>
     public void Press(Key key, double frameSeconds = StepSeconds) => World.Press(key, frameSeconds);
 
-    private static Engine.World NewWorld(int seed, Action<Prefs>? preparePrefs, DateTime? localStart, Prefs? store, Log? log)
+    private static Engine.World NewWorld(int seed, Action<Prefs>? preparePrefs, DateTime? localStart, Prefs? store, Log? log, string? dataFolder)
     {
-        var world = new Engine.World(new WorldOptions { Seed = seed, LocalStart = localStart, Prefs = store, Log = log });
+        var world = new Engine.World(new WorldOptions { Seed = seed, LocalStart = localStart, Prefs = store, Log = log, DataFolder = dataFolder });
         preparePrefs?.Invoke(world.Prefs);
         return world;
     }
