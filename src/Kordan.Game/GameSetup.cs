@@ -12,9 +12,15 @@ namespace Kordan.Game;
 /// <summary>The game's entry points for a host: what to install in a world, and what to report about it.</summary>
 public static class GameSetup
 {
-    /// <summary>Binds the game to <paramref name="world"/> and registers the game's scenes (build index 0 is loaded first).</summary>
+    /// <summary>
+    /// Binds the game to <paramref name="world"/> and registers the game's scenes (build index 0 is
+    /// loaded first). The shipped definition lists are checked first, so a malformed one stops the
+    /// game at start.
+    /// </summary>
+    /// <exception cref="DefinitionListException">A shipped list is malformed.</exception>
     public static void Install(Engine.World world)
     {
+        GlobalAchievementsList.Install(world);
         Bind(world);
         world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
@@ -70,6 +76,8 @@ public static class GameSetup
         var patches = player?.GetComponent<PatchesRandomizerCS>();
         var powerups = player?.GetComponent<PowerupsMainControllerCS>();
         var menus = world.Find("UGuiScriptController")?.GetComponent<UGUI_Controller>();
+        var achievements = player?.GetComponent<GlobalAchievementControllerCS>();
+        var shop = menus is null ? null : world.Prefs;
         var position = player?.Transform.Position;
 
         // Like the menus' fields, the services' are reported in the game scene only.
@@ -111,6 +119,35 @@ public static class GameSetup
             ["rewardsEarned"] = services?.Ads.RewardsEarned,
             ["signedIn"] = services?.GameServices.IsAuthenticated,
             ["dialog"] = services?.Dialogs.Current?.Message,
+            ["selectedCharacter"] = shop is null ? null : Content.Characters.HeroModel.SelectedCharacter(shop),
+            ["unlockedCharacters"] = shop is null ? null : UnlockedCharacters(shop),
+            ["magicBoxes"] = shop?.GetInt(SavedKeys.MagicBoxes),
+            ["powerupLevels"] = shop is null ? null : PowerupLevels(shop),
+            ["achievements"] = achievements?.ClaimableCount,
         };
     }
+
+    /// <summary>The indexes of the unlocked characters, from the store.</summary>
+    private static int[] UnlockedCharacters(Engine.Storage.Prefs store)
+    {
+        var unlocked = new List<int>();
+        for (var i = 0; i < MainController.CharacterCount; i++)
+        {
+            if (store.GetInt(SavedKeys.UnlockPlayer(i)) == 1)
+            {
+                unlocked.Add(i);
+            }
+        }
+
+        return [.. unlocked];
+    }
+
+    /// <summary>The saved upgrade levels of the magnet, ghost, booster and wings, in that order.</summary>
+    private static int[] PowerupLevels(Engine.Storage.Prefs store) =>
+    [
+        store.GetInt(SavedKeys.PowerupLevel(PowerUps.Magnetism)),
+        store.GetInt(SavedKeys.PowerupLevel(PowerUps.Ghost)),
+        store.GetInt(SavedKeys.PowerupLevel(PowerUps.Booster)),
+        store.GetInt(SavedKeys.PowerupLevel(PowerUps.Wings)),
+    ];
 }

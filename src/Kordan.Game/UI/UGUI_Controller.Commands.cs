@@ -90,7 +90,6 @@ public sealed partial class UGUI_Controller
                 break;
             case "MAGICBOXMENU":
                 magicBoxMenu?.SetActive(true);
-                magicBoxCloseBtn?.SetActive(false);
                 mainCemera?.SetActive(false);
                 break;
             case "OPENMAGICBOX":
@@ -287,6 +286,7 @@ public sealed partial class UGUI_Controller
             hPowerupsMainControllerCS?.collectedPowerup((int)PowerUps.Booster);
             startUPPower?.SetActive(false);
             MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.UseStartUpBooster);
+            GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.UseStartUpBooster);
         }
         else if (prefs.GetInt(SavedKeys.totalCoins) >= StartUpBoosterPrice)
         {
@@ -297,6 +297,9 @@ public sealed partial class UGUI_Controller
             missions?.incrementMissionCount(MissionTypes.UseStartUpBooster);
             missions?.incrementMissionCount(MissionTypes.BuyStartUpBooster);
             missions?.incrementMissionCount(MissionTypes.SpentCoins, StartUpBoosterPrice);
+            var achievements = GlobalAchievementControllerCS.Instance;
+            achievements?.incrementAchievementCount(GlobalAchievementTypes.UseStartUpBooster);
+            achievements?.incrementAchievementCount(GlobalAchievementTypes.BuyStartUpBooster);
         }
 
         Totaldiamons_Coins();

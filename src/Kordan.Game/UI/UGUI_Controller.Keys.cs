@@ -45,6 +45,13 @@ public sealed partial class UGUI_Controller
     /// <summary>The back key, by the current mode (once per frame in which it went down).</summary>
     private void BackKey()
     {
+        // The magic box sits over whatever page it was opened from; back leaves it, boxes kept.
+        if (magicBoxMenu is { ActiveSelf: true } && Shop.MagicBoxCS.Instance is { } box)
+        {
+            box.LeaveMagicBoxMenu();
+            return;
+        }
+
         switch (currentMode)
         {
             case UGUIMenus.SettingsMenu or UGUIMenus.MissionsMenu or UGUIMenus.AchievementsMenu or UGUIMenus.DailyMissionMenu

@@ -54,9 +54,6 @@ public sealed partial class UGUI_Controller : Behaviour
     public GameObject? titleText;
     public GameObject? mainCemera;
 
-    /// <summary>The magic-box menu's close button, hidden when the menu opens from the main menu.</summary>
-    public GameObject? magicBoxCloseBtn;
-
     public GameObject? adButton;
     public UiText? saveDiamondcount;
 

@@ -152,15 +152,21 @@ public sealed class CommandTests
         Assert.Equal((UGUIMenus.MainMenu, true), (game.Menus.ShownMenu()!.Value, game.Shown("TitleText")));
     }
 
-    [Fact]
-    public void The_magic_box_menu_opens_over_the_main_menu_without_its_close_button()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_magic_box_menu_opens_over_the_main_menu_with_open_while_boxes_last_and_close_without(int boxes)
     {
-        var game = MenuGame.Start();
+        var game = MenuGame.Start(prefs =>
+        {
+            MenuGame.Veteran(prefs);
+            prefs.SetInt("MagicBoxes", boxes);
+        });
 
         game.Tap("MAGICBOXMENU");
 
         Assert.True(game.Shown("MagicBoxOverlay"));
-        Assert.False(game.Shown("CLOSEMAGICBOX"));
+        Assert.Equal((boxes > 0, boxes == 0), (game.Shown("OPENMAGICBOX"), game.Shown("CLOSEMAGICBOX")));
         Assert.False(game.Shown("Main Camera"));
         Assert.Equal(UGUIMenus.MainMenu, game.Menus.currentMode);
     }
