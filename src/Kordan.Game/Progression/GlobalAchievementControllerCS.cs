@@ -214,8 +214,13 @@ public sealed class GlobalAchievementControllerCS : Behaviour
             if (!store.HasKey(_claimKeys[n]))
             {
                 store.SetInt(_claimKeys[n], 0);
-                store.SetInt(SavedKeys.ClaimAchievement_Chars, 0);
             }
+        }
+
+        // A list that grows must not hand out the all-characters reward a second time.
+        if (!store.HasKey(SavedKeys.ClaimAchievement_Chars))
+        {
+            store.SetInt(SavedKeys.ClaimAchievement_Chars, 0);
         }
 
         claimAvailable?.SetActive(false);

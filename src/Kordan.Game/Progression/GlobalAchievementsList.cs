@@ -21,10 +21,14 @@ public static class GlobalAchievementsList
         return reader.ReadToEnd();
     }
 
-    /// <summary>Registers the shipped list with the world's resources, checked first, so a bad list stops the game at start.</summary>
-    public static void Install(Engine.World world)
+    /// <summary>
+    /// Registers the list (the shipped one unless <paramref name="text"/> is given) with the world's
+    /// resources, checked first, so a bad list stops the game at start.
+    /// </summary>
+    /// <exception cref="DefinitionListException">The list is malformed.</exception>
+    public static void Install(Engine.World world, string? text = null)
     {
-        var text = Shipped();
+        text ??= Shipped();
         Parse(text);
         world.Resources.AddText(ResourceName, text);
     }

@@ -224,12 +224,6 @@ public sealed class MagicBoxCS : Behaviour
         ShowBoxCount();
     }
 
-    protected override void Start()
-    {
-        Instance = this;
-        Prepare();
-    }
-
     protected override void Update()
     {
         if (_boxAnimator is not null && _boxAnimator.GetBool("openBoxAnim") && _boxAnimator.IsInTransition("Magic_box_anim -> Empty"))
@@ -269,7 +263,6 @@ public sealed class MagicBoxCS : Behaviour
         _boxAnimator = UIMagicBox?.GetComponent<Animator>();
         _boxAnimator?.SetBool("openBoxAnim", false);
         destroyObj = false;
-        closeBtn?.SetActive(false);
     }
 
     private void Grant(MagicBoxReward reward)

@@ -47,10 +47,14 @@ internal sealed class MenuGame
         }
     }
 
-    /// <summary>The game scene on its main menu, the store prepared by <paramref name="prepare"/> (a veteran by default).</summary>
-    public static MenuGame Start(Action<Prefs>? prepare = null, int seed = 1)
+    /// <summary>
+    /// The game scene on its main menu, the store prepared by <paramref name="prepare"/> (a veteran
+    /// by default); <paramref name="install"/> may change the installed world (its resources) first.
+    /// </summary>
+    public static MenuGame Start(Action<Prefs>? prepare = null, int seed = 1, Action<Engine.World>? install = null)
     {
         var harness = GameHarness.Start(0, seed, prepare ?? Veteran);
+        install?.Invoke(harness.World);
         LoadGameScene(harness.World);
         return new MenuGame(harness);
     }
