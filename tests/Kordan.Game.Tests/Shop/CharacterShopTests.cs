@@ -1,4 +1,6 @@
 using Kordan.Game.Progression;
+using Kordan.Game.Services;
+using Kordan.Game.Services.Sdk;
 using Kordan.Game.Shop;
 using Kordan.Game.Tests.Support;
 using Kordan.Game.Tests.UI;
@@ -156,22 +158,20 @@ public sealed class CharacterShopTests
     }
 
     [Fact]
-    public void Unlocking_the_last_hero_reports_the_all_characters_achievement()
+    public void Unlocking_the_last_hero_reports_the_all_characters_achievement_to_the_game_services()
     {
         var game = MenuGame.Start(ShopGame.Player(2500, 0, 0, 1, 2, 3, 4, 5));
-        var reports = new List<string>();
-        game.World.Log.LineWritten += (_, line) =>
-        {
-            if (line.Contains("all characters", StringComparison.Ordinal))
-            {
-                reports.Add(line);
-            }
-        };
+        var services = LocalPlatform.Current!.GameServices;
+        var id = game.Harness.Get<GoogleServiceManager>("GoogleServiceManager").allCharactersAchievement;
+        game.Tap("GoogleLogin");
+        game.Harness.Frames((int)((GameServicesSdk.SignInSeconds + 0.2) * 60));
+        Assert.True(services.IsAuthenticated);
+        Assert.False(services.IsUnlocked(id));
 
         ShopGame.TapCharacter(game, 6);
-        ShopGame.TapCharacter(game, 6);
+        game.Harness.Frames(60);
 
-        Assert.Single(reports);
+        Assert.True(services.IsUnlocked(id));
     }
 
     [Fact]
