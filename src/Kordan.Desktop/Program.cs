@@ -142,6 +142,12 @@ public static class Program
             wallSeconds = watch.Elapsed.TotalSeconds;
             world.NotifyQuit();
         }
+        catch (Kordan.Game.Progression.DefinitionListException e)
+        {
+            // The game's own content is broken: the message names the list and the line.
+            log.Error("the game cannot start: " + e.Message);
+            return 1;
+        }
         catch (Exception e)
         {
             // A windowed game's console goes nowhere: the log file must hold the crash.

@@ -45,12 +45,13 @@ public sealed class Shoppage : Behaviour
     public UiText? HornHelmetCostText;
     public UiText? BladesCharCostText;
 
-    // Coin prices, set on the scene object. A good run banks a few hundred coins, so the cheapest
-    // hero takes a handful of runs and the dearest one a long campaign.
-    public int muslyCharCost = 5000;
-    public int zombieCost = 10000;
-    public int mineCraftCost = 20000;
-    public int santaCost = 2500;
+    // Coin prices, set on the scene object. A run picks up about 50 to 150 coins a minute, so with
+    // the 1000 a new player starts with the plain Santakord comes within a few runs, and each score
+    // multiplier costs about twice the one below it: some ten, twenty-five and fifty runs.
+    public int muslyCharCost = 3000;
+    public int zombieCost = 6000;
+    public int mineCraftCost = 12000;
+    public int santaCost = 1500;
     public int startUpboosterCost = 500;
     public int magicBoxCost = 500;
 

@@ -19,11 +19,11 @@ public sealed class AchievementTests
 
         achievements.incrementAchievementCount(GlobalAchievementTypes.Die);
         Assert.True(achievements.achievements[0].achievementComplete);
-        Assert.Equal((10, 10), (game.Prefs.GetInt("GlobalAchievement_0"), game.Prefs.GetInt("GlobalAchievement_1")));
+        Assert.Equal((10, 10), (game.Prefs.GetInt(SavedKeys.GlobalAchievement_(0)), game.Prefs.GetInt(SavedKeys.GlobalAchievement_(1))));
 
         achievements.incrementAchievementCount(GlobalAchievementTypes.Die);
         achievements.incrementAchievementCount(GlobalAchievementTypes.Die);
-        Assert.Equal((10, 12), (game.Prefs.GetInt("GlobalAchievement_0"), game.Prefs.GetInt("GlobalAchievement_1")));
+        Assert.Equal((10, 12), (game.Prefs.GetInt(SavedKeys.GlobalAchievement_(0)), game.Prefs.GetInt(SavedKeys.GlobalAchievement_(1))));
         Assert.False(achievements.achievements[1].achievementComplete);
     }
 
@@ -35,7 +35,7 @@ public sealed class AchievementTests
 
         achievements.incrementAchievementCount(GlobalAchievementTypes.Die);
 
-        Assert.Equal((31, 10), (game.Prefs.GetInt("GlobalAchievement_0"), game.Prefs.GetInt("GlobalAchievement_1")));
+        Assert.Equal((31, 10), (game.Prefs.GetInt(SavedKeys.GlobalAchievement_(0)), game.Prefs.GetInt(SavedKeys.GlobalAchievement_(1))));
         Assert.Equal((false, true), (achievements.achievements[0].achievementComplete, achievements.achievements[1].achievementComplete));
     }
 
@@ -52,8 +52,8 @@ public sealed class AchievementTests
         game.Tap("2");
         Controller(game).ClaimAchivementsBtn(2);
 
-        Assert.Equal(6, game.Prefs.GetInt("totalDiamonds"));
-        Assert.Equal(1, game.Prefs.GetInt("ClaimAchievement_2"));
+        Assert.Equal(6, game.Prefs.GetInt(SavedKeys.totalDiamonds));
+        Assert.Equal(1, game.Prefs.GetInt(SavedKeys.ClaimAchievement_(2)));
         Assert.Equal("Claimed", game.Text("claimButtonTexts2"));
         Assert.False(game.Shown("2"));
         Assert.False(game.Shown("claimGreyImage2"));
@@ -62,7 +62,7 @@ public sealed class AchievementTests
         MenuGame.LoadGameScene(game.World);
         Assert.Equal(0, Report(game)["achievements"]);
         Assert.Equal("Claimed", game.Text("claimButtonTexts2"));
-        Assert.Equal(6, game.Prefs.GetInt("totalDiamonds"));
+        Assert.Equal(6, game.Prefs.GetInt(SavedKeys.totalDiamonds));
     }
 
     [Fact]
@@ -76,13 +76,13 @@ public sealed class AchievementTests
         Controller(game).ClaimAchivementsBtn(3);
         Controller(game).ClaimAchivementsBtn(10);
         Controller(game).ClaimAchivementsBtn(-1);
-        Assert.Equal(3, game.Prefs.GetInt("totalDiamonds"));
+        Assert.Equal(3, game.Prefs.GetInt(SavedKeys.totalDiamonds));
     }
 
     [Fact]
     public void The_all_characters_row_counts_the_unlocked_heroes_and_pays_once_all_seven_are_owned()
     {
-        var game = MenuGame.Start(ShopGame.Player(2500, 0, 0, 1, 2, 3, 4, 5));
+        var game = MenuGame.Start(ShopGame.Player(1500, 0, 0, 1, 2, 3, 4, 5));
         game.Tap("ACHIVEMENTS");
         Assert.Equal("Unlocked all characters\n<#FFDA29FF>(6/7)</color>", game.Text("unlockedCharInfo"));
         Assert.False(game.Shown("10"));
@@ -99,11 +99,11 @@ public sealed class AchievementTests
 
         game.Tap("10");
 
-        Assert.Equal((6, 1), (game.Prefs.GetInt("totalDiamonds"), game.Prefs.GetInt("ClaimAchievement_Chars")));
+        Assert.Equal((6, 1), (game.Prefs.GetInt(SavedKeys.totalDiamonds), game.Prefs.GetInt(SavedKeys.ClaimAchievement_Chars)));
         Assert.Equal("Claimed", game.Text("claimCharBtnText"));
         Assert.False(game.Shown("claimAvailable"));
         Controller(game).ClaimCharAchivement();
-        Assert.Equal(6, game.Prefs.GetInt("totalDiamonds"));
+        Assert.Equal(6, game.Prefs.GetInt(SavedKeys.totalDiamonds));
     }
 
     [Theory]
@@ -115,12 +115,12 @@ public sealed class AchievementTests
         {
             ShopGame.Player(0, 0, 0, 1, 2, 3, 4, 5, 6)(prefs);
             Stored((0, 100000))(prefs);
-            prefs.SetInt("ClaimAchievement_0", 1);
-            prefs.SetInt("ClaimAchievement_Chars", charactersClaimed ? 1 : 0);
+            prefs.SetInt(SavedKeys.ClaimAchievement_(0), 1);
+            prefs.SetInt(SavedKeys.ClaimAchievement_Chars, charactersClaimed ? 1 : 0);
         });
 
         Assert.Equal(badge, game.Shown("claimAvailable"));
-        Assert.Equal(charactersClaimed ? 1 : 0, game.Prefs.GetInt("ClaimAchievement_Chars"));
+        Assert.Equal(charactersClaimed ? 1 : 0, game.Prefs.GetInt(SavedKeys.ClaimAchievement_Chars));
     }
 
     [Fact]
@@ -130,10 +130,10 @@ public sealed class AchievementTests
 
         for (var n = 0; n < 10; n++)
         {
-            Assert.True(game.Prefs.HasKey("GlobalAchievement_" + n) && game.Prefs.HasKey("ClaimAchievement_" + n));
+            Assert.True(game.Prefs.HasKey(SavedKeys.GlobalAchievement_(n)) && game.Prefs.HasKey(SavedKeys.ClaimAchievement_(n)));
         }
 
-        Assert.Equal(0, game.Prefs.GetInt("ClaimAchievement_Chars"));
+        Assert.Equal(0, game.Prefs.GetInt(SavedKeys.ClaimAchievement_Chars));
         Assert.Equal(0, Report(game)["achievements"]);
     }
 
@@ -184,7 +184,7 @@ public sealed class AchievementTests
         MenuGame.Veteran(prefs);
         foreach (var (achievement, progress) in stored)
         {
-            prefs.SetInt("GlobalAchievement_" + achievement, progress);
+            prefs.SetInt(SavedKeys.GlobalAchievement_(achievement), progress);
         }
     };
 

@@ -19,7 +19,7 @@ public sealed class CharacterShopTests
     [InlineData(6)]
     public void An_exact_price_unlock_leaves_0_coins_selects_the_hero_and_counts_the_spending(int character)
     {
-        var price = new[] { 0, 5000, 10000, 0, 0, 20000, 2500 }[character];
+        var price = new[] { 0, 3000, 6000, 0, 0, 12000, 1500 }[character];
         var game = MenuGame.Start(ShopGame.Player(price));
         Assert.Equal(price, ShopGame.Shop.CoinPrice(character));
 
@@ -41,7 +41,7 @@ public sealed class CharacterShopTests
     [Fact]
     public void One_coin_short_shows_the_notice_and_changes_nothing_but_the_hero_rebind_flag()
     {
-        var game = MenuGame.Start(ShopGame.Player(2499));
+        var game = MenuGame.Start(ShopGame.Player(1499));
         game.Tap("CHARECTERS");
         game.Harness.Frames(2);
         Assert.False(Shoppage.playerSelected);
@@ -49,7 +49,7 @@ public sealed class CharacterShopTests
         ShopGame.TapCharacter(game, 6);
 
         Assert.True(game.Shown("NotEnoughCoins"));
-        Assert.Equal((2499, 0, 1), (game.Prefs.GetInt(SavedKeys.totalCoins), game.Prefs.GetInt(SavedKeys.UnlockPlayer(6)), game.Prefs.GetInt(SavedKeys.SelectedChar(0))));
+        Assert.Equal((1499, 0, 1), (game.Prefs.GetInt(SavedKeys.totalCoins), game.Prefs.GetInt(SavedKeys.UnlockPlayer(6)), game.Prefs.GetInt(SavedKeys.SelectedChar(0))));
         Assert.True(game.Shown("RedButton6"));
         game.Tap("CLOSENOTENOUGH");
         Assert.False(game.Shown("NotEnoughCoins"));
@@ -160,7 +160,7 @@ public sealed class CharacterShopTests
     [Fact]
     public void Unlocking_the_last_hero_reports_the_all_characters_achievement_to_the_game_services()
     {
-        var game = MenuGame.Start(ShopGame.Player(2500, 0, 0, 1, 2, 3, 4, 5));
+        var game = MenuGame.Start(ShopGame.Player(1500, 0, 0, 1, 2, 3, 4, 5));
         var services = LocalPlatform.Current!.GameServices;
         var id = game.Harness.Get<GoogleServiceManager>("GoogleServiceManager").allCharactersAchievement;
         game.Tap("GoogleLogin");

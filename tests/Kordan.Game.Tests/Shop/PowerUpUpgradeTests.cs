@@ -27,7 +27,7 @@ public sealed class PowerUpUpgradeTests
         {
             game.Tap("Magnetism");
             coins -= steps[i].Price;
-            Assert.Equal((i + 2, coins, i + 1), (game.Prefs.GetInt("MagnetismLevel"), game.Prefs.GetInt(SavedKeys.totalCoins), Pips(item)));
+            Assert.Equal((i + 2, coins, i + 1), (game.Prefs.GetInt(SavedKeys.MagnetismLevel), game.Prefs.GetInt(SavedKeys.totalCoins), Pips(item)));
             Assert.Equal(steps[i].Next, item.uilUpgradeCost!.Text);
         }
 
@@ -38,7 +38,7 @@ public sealed class PowerUpUpgradeTests
 
         game.Prefs.SetInt(SavedKeys.totalCoins, 50000);
         item.OnButtonClick();
-        Assert.Equal((6, 50000), (game.Prefs.GetInt("MagnetismLevel"), game.Prefs.GetInt(SavedKeys.totalCoins)));
+        Assert.Equal((6, 50000), (game.Prefs.GetInt(SavedKeys.MagnetismLevel), game.Prefs.GetInt(SavedKeys.totalCoins)));
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public sealed class PowerUpUpgradeTests
 
         game.Tap("Ghost");
 
-        Assert.Equal((level, left), (game.Prefs.GetInt("GhostLevel"), game.Prefs.GetInt(SavedKeys.totalCoins)));
+        Assert.Equal((level, left), (game.Prefs.GetInt(SavedKeys.GhostLevel), game.Prefs.GetInt(SavedKeys.totalCoins)));
         Assert.Equal(notice, game.Shown("NotEnoughCoins"));
     }
 
@@ -74,7 +74,7 @@ public sealed class PowerUpUpgradeTests
         input.SetPointer(false, point);
         game.Harness.Frames(1);
 
-        Assert.Equal((1, 1000), (game.Prefs.GetInt("WingsLevel"), game.Prefs.GetInt(SavedKeys.totalCoins)));
+        Assert.Equal((1, 1000), (game.Prefs.GetInt(SavedKeys.WingsLevel), game.Prefs.GetInt(SavedKeys.totalCoins)));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class PowerUpUpgradeTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("BoosterLevel", -2);
+            prefs.SetInt(SavedKeys.BoosterLevel, -2);
         });
         var item = Item(game, PowerUps.Booster);
         item.upgradeCost = [100, 0, 1000, 5000, 10000];
@@ -121,7 +121,7 @@ public sealed class PowerUpUpgradeTests
 
         Assert.Contains("EXCEPTION: No cost assigned to the Power-up shop element. Check the user documentation.", errors);
         Assert.Contains("EXCEPTION: Power-up upgrade level cannot be zero. Check the user documentation.", errors);
-        Assert.Equal(1, game.Prefs.GetInt("BoosterLevel"));
+        Assert.Equal(1, game.Prefs.GetInt(SavedKeys.BoosterLevel));
     }
 
     [Theory]

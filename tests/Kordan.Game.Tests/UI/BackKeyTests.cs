@@ -141,7 +141,7 @@ public sealed class BackKeyTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("MagicBoxes", 1);
+            prefs.SetInt(SavedKeys.MagicBoxes, 1);
         }).Play();
         game.Crash();
         game.DieToGameOver();
@@ -152,7 +152,7 @@ public sealed class BackKeyTests
 
         Assert.Equal((UGUIMenus.GameOverMenu, UGUIMenus.GameOverMenu), (game.Menus.currentMode, game.Menus.ShownMenu()!.Value));
         Assert.False(game.Shown("MagicBoxOverlay"));
-        Assert.Equal(1, game.Prefs.GetInt("MagicBoxes"));
+        Assert.Equal(1, game.Prefs.GetInt(SavedKeys.MagicBoxes));
         Assert.False(game.World.Scenes.IsLoadPending);
     }
 

@@ -160,7 +160,7 @@ public sealed class CommandTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            prefs.SetInt("MagicBoxes", boxes);
+            prefs.SetInt(SavedKeys.MagicBoxes, boxes);
         });
 
         game.Tap("MAGICBOXMENU");
