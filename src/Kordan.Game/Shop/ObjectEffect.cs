@@ -14,7 +14,7 @@ public sealed class ObjectEffect : Behaviour
     /// <summary>The child that shows the turn: the canvas draws no rotation, so its width follows the turn's cosine.</summary>
     public const string SpinNode = "Spin";
 
-    public const float Rise = 260f;
+    public const float Rise = 120f;
     public const float TurnSpeed = 80f;
 
     private Transform? _spin;

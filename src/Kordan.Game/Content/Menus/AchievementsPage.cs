@@ -52,7 +52,7 @@ public static class AchievementsPage
     private static (UiText Text, GameObject Tick, GameObject Claim, UiText ClaimText, GameObject Grey) Row(MenuKit kit, Transform list, int index, string claimName, string textName, string tickName, string claimTextName, string greyName)
     {
         var allCharacters = index == Rows;
-        var row = kit.Panel("AchievementRow" + index, list, Top, V(0f, -index * 121f), V(980f, 112f), allCharacters ? MenuStyle.Gold : MenuStyle.Cream, 28f, 4f, allCharacters ? MenuStyle.GoldDark : MenuStyle.CardLine);
+        var row = kit.Panel("AchievementRow" + index, list, Top, V(0f, -index * 121f), V(980f, 112f), allCharacters ? MenuStyle.Card : MenuStyle.Cream, 28f, allCharacters ? 8f : 4f, allCharacters ? MenuStyle.Gold : MenuStyle.CardLine);
         var r = row.Transform;
         var medal = kit.Circle("Medal", r, Left, V(14f, 0f), 86f, MenuStyle.Card, 4f, MenuStyle.CardLine);
         kit.Label("Star", medal.Transform, Center, V(0f, 3f), V(86f, 86f), "★", 50f, MenuStyle.CardLine, TextAlignment.Center, true);

@@ -58,10 +58,11 @@ public static class MagicBoxPage
     private static string PriceOf(UGUI_Controller menus) =>
         (menus.GameObject.GetComponent<Shoppage>()?.magicBoxCost ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The flash of light as the lid flies off: gold rays around the box.</summary>
+    /// <summary>The flash of light as the lid flies off: gold rays around the box, on a layer behind it.</summary>
     private static GameObject Burst(MenuKit kit, Transform overlay)
     {
-        var burst = kit.Box("MagicBoxBurst", overlay, Center, V(0f, 150f), V(700f, 700f));
+        var layer = kit.Fill("BurstLayer", overlay);
+        var burst = kit.Box("MagicBoxBurst", layer.Transform, Center, V(0f, 150f), V(700f, 700f));
         kit.Circle("Flash", burst.Transform, Center, V(0f, 0f), 520f, MenuStyle.Cream with { A = 0.45f });
         for (var i = 0; i < 12; i++)
         {
@@ -94,7 +95,7 @@ public static class MagicBoxPage
 
     private static GameObject Reward(MenuKit kit, Transform overlay, string name, Action<Transform> draw)
     {
-        var reward = kit.Box(name, overlay, Center, V(0f, 150f), V(200f, 200f));
+        var reward = kit.Box(name, overlay, Center, V(0f, 150f), V(160f, 160f));
         var spin = kit.Fill(ObjectEffect.SpinNode, reward.Transform);
         draw(spin.Transform);
         reward.AddComponent<ObjectEffect>();
