@@ -49,6 +49,8 @@ public sealed class MagicBoxCS : Behaviour
 
     private readonly List<GameObject> _spawned = [];
     private Animator? _boxAnimator;
+    private string? _wonName;
+    private string _wonText = string.Empty;
 
     public static MagicBoxCS? Instance { get; private set; }
 
@@ -173,7 +175,14 @@ public sealed class MagicBoxCS : Behaviour
             boxOpend = false;
         }
 
-        SetText(boxout_Text, " You won " + objectName);
+        // The name stays for the whole count-up: composed once, not every frame.
+        if (!ReferenceEquals(_wonName, objectName))
+        {
+            _wonName = objectName;
+            _wonText = " You won " + objectName;
+        }
+
+        SetText(boxout_Text, _wonText);
         SetText(coinsdiaplayText, iCount.ToString(CultureInfo.InvariantCulture));
         Menus?.Totaldiamons_Coins();
     }
