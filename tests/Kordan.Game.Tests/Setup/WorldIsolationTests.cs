@@ -25,7 +25,9 @@ public sealed class WorldIsolationTests
         Assert.Same(first.World, SoundManagerCS.Instance?.World);
         Assert.Same(first.World, MagicBoxCS.Instance?.World);
         Assert.Same(first.World, SettingsPage.Instance?.World);
+        Assert.NotNull(Shoppage.playerChars[0]);
         Shoppage.playerSelected = true;
+        MagicBoxCS.destroyObj = true;
         UGUI_Controller.finishGame = true;
         UGUI_Controller.startTween = true;
         ChangeLaneOnRecovery.iLaneValue = 1;
@@ -54,6 +56,8 @@ public sealed class WorldIsolationTests
         Assert.Null(Kordan.Game.Services.GoogleServiceManager.Instance);
         Assert.Null(Kordan.Game.Services.Configure.instance);
         Assert.False(Shoppage.playerSelected);
+        Assert.False(MagicBoxCS.destroyObj);
+        Assert.All(Shoppage.playerChars, Assert.Null);
         Assert.False(UGUI_Controller.finishGame);
         Assert.False(UGUI_Controller.startTween);
         Assert.Equal(0, ChangeLaneOnRecovery.iLaneValue);
