@@ -68,6 +68,8 @@ public sealed partial class UGUI_Controller
                 Open(UGUIMenus.MissionsMenu);
                 break;
             case "ACHIVEMENTS":
+                // Unlocks and boxes since the last refresh show at once.
+                GlobalAchievementControllerCS.Instance?.updateMenuDescription();
                 Open(UGUIMenus.AchievementsMenu);
                 break;
             case "DAILYMISSION":

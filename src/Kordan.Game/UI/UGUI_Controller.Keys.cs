@@ -1,4 +1,5 @@
 using Kordan.Engine.Input;
+using Kordan.Game.Progression;
 
 namespace Kordan.Game.UI;
 
@@ -58,6 +59,9 @@ public sealed partial class UGUI_Controller
                 or UGUIMenus.ShopCostumes or UGUIMenus.ShopPowerups or UGUIMenus.EarnRewards:
                 Open(UGUIMenus.MainMenu);
                 mainCemera?.SetActive(true);
+
+                // The awards badge follows what was bought or unlocked meanwhile.
+                GlobalAchievementControllerCS.Instance?.updateMenuDescription();
                 break;
             case UGUIMenus.GameOverMenu when hInGameScriptCS?.getbGameover() == true:
                 // Unlike "GAMEOVERRETRY", no interstitial pacing mark.

@@ -92,7 +92,6 @@ public sealed class AchievementTests
         game.Back();
         ShopGame.TapCharacter(game, 6);
         game.Back();
-        game.Menus.BUttonSystem("MENU");
         Assert.True(game.Shown("claimAvailable"));
         game.Tap("ACHIVEMENTS");
         Assert.Equal("Unlocked all characters\n<#FFDA29FF>(7/7)</color>", game.Text("unlockedCharInfo"));
@@ -104,6 +103,24 @@ public sealed class AchievementTests
         Assert.False(game.Shown("claimAvailable"));
         Controller(game).ClaimCharAchivement();
         Assert.Equal(6, game.Prefs.GetInt(SavedKeys.totalDiamonds));
+    }
+
+    [Fact]
+    public void The_start_up_booster_counts_as_used_and_when_paid_in_coins_as_bought()
+    {
+        var game = MenuGame.Start(prefs =>
+        {
+            MenuGame.Veteran(prefs);
+            prefs.SetInt(SavedKeys.StartupBooster, 1);
+        }).Play();
+        var progress = Controller(game).achievementsProgress;
+
+        game.Tap("BUYBOOSTER");
+        Assert.Equal((1, 0), (progress[(int)GlobalAchievementTypes.UseStartUpBooster], progress[(int)GlobalAchievementTypes.BuyStartUpBooster]));
+        game.Menus.BUttonSystem("BUYBOOSTER");
+
+        Assert.Equal((2, 1), (progress[(int)GlobalAchievementTypes.UseStartUpBooster], progress[(int)GlobalAchievementTypes.BuyStartUpBooster]));
+        Assert.True(progress[(int)GlobalAchievementTypes.Powerups] >= 2);
     }
 
     [Theory]
