@@ -208,7 +208,7 @@ public sealed partial class ControllerScriptCS : Behaviour
         tBlobShadowPlane = Transform.Find("BlobShadowPlane");
 
         // Without a shop in the scene nobody raises the flag, yet the slide needs a bound model to end.
-        if (Shoppage.playerSelected || Shoppage.Instance?.World != World)
+        if (Shoppage.playerSelected || Shoppage.Instance is null)
         {
             BindCharacter();
         }

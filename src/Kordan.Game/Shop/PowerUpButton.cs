@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kordan.Engine;
-using Kordan.Engine.Rendering;
 using Kordan.Engine.UI;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
@@ -20,17 +19,17 @@ public sealed class PowerUpButton : Behaviour
     public const string FullText = "Full";
 
     public PowerUps powerup = PowerUps.Magnetism;
-    public int powerupUpgradeLevelMAX = 6;
+    public int powerupUpgradeLevelMAX = PowerupsMainControllerCS.MaxUpgradeLevel;
     public int[] upgradeCost = [100, 500, 1000, 5000, 10000];
     public int currentPowerupLevel;
     public List<GameObject?> levelsIcons = [];
     public GameObject? buyButton;
     public GameObject? redButton;
     public UiText? uilUpgradeCost;
-    public Camera? uiCamera;
+
+    /// <summary>The current press has wandered off its start: its release buys nothing.</summary>
     public bool isDrag;
 
-    public InGameScriptCS? hInGameScriptCS;
     public MissionsControllerCS? hMissionsControllerCS;
     public PowerupsMainControllerCS? hPowerupsMainControllerCS;
     public SoundManagerCS? hSoundManagerCS;
@@ -60,7 +59,7 @@ public sealed class PowerUpButton : Behaviour
             {
                 MainController.totalCoins = store.GetInt(SavedKeys.totalCoins) - price;
                 store.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
-                MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.SpentCoins, price);
+                hMissionsControllerCS?.incrementMissionCount(MissionTypes.SpentCoins, price);
                 currentPowerupLevel++;
                 hPowerupsMainControllerCS?.upgradePowerup(powerup);
                 ShowIcons();
@@ -81,11 +80,9 @@ public sealed class PowerUpButton : Behaviour
         }
 
         var player = World.Find("Player");
-        hInGameScriptCS = player?.GetComponent<InGameScriptCS>();
         hMissionsControllerCS = player?.GetComponent<MissionsControllerCS>();
         hPowerupsMainControllerCS = player?.GetComponent<PowerupsMainControllerCS>();
         hSoundManagerCS = World.Find("SoundManager")?.GetComponent<SoundManagerCS>();
-        uiCamera ??= World.FindIncludingInactive("Main Camera")?.GetComponent<Camera>();
         _levelKey = SavedKeys.PowerupLevel(powerup);
         for (var i = 0; i < upgradeCost.Length; i++)
         {
