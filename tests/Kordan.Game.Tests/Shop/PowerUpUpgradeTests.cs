@@ -90,9 +90,12 @@ public sealed class PowerUpUpgradeTests
         Assert.Equal(16f, game.Powerups.fPowerupTotalDuration[(int)PowerUps.Magnetism]);
         Assert.Equal(10f, game.Powerups.fPowerupTotalDuration[(int)PowerUps.Wings]);
 
+        // Shielded, so no crash pauses the run (and the timer) meanwhile.
+        game.Powerups.activatePowerUp(PowerupsMainControllerCS.ContinueProtection);
         game.Powerups.collectedPowerup((int)PowerUps.Magnetism);
-        game.Harness.Steps(10);
-        Assert.True(game.Powerups.isPowerupActive(PowerUps.Magnetism));
+        var lasted = game.Harness.StepUntil(() => !game.Powerups.isPowerupActive(PowerUps.Magnetism), 1000);
+        Assert.InRange(lasted * GameHarness.StepSeconds, 15.9, 16.1);
+        Assert.False(game.Run.isGamePaused());
 
         game.Crash();
         game.DieToGameOver();
