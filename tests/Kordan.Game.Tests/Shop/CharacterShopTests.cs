@@ -22,6 +22,8 @@ public sealed class CharacterShopTests
         var price = new[] { 0, 3000, 6000, 0, 0, 12000, 1500 }[character];
         var game = MenuGame.Start(ShopGame.Player(price));
         Assert.Equal(price, ShopGame.Shop.CoinPrice(character));
+        var label = new[] { "", "muslyCharCostText", "zombieCostText", "", "", "mineCraftCostText", "snataCostText" }[character];
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Text(label));
 
         ShopGame.TapCharacter(game, character);
 
