@@ -119,7 +119,7 @@ public static class Program
         // Not game logic: an unseeded run is meant to differ, and the seed is logged to replay it.
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         log.Info($"Kordan Run {VersionText()}, seed {seed}, data in {dataDir}");
-        var world = new World(new WorldOptions { Seed = seed, Prefs = prefs, Log = log, LocalStart = options.Now ?? DateTime.Now });
+        var world = new World(new WorldOptions { Seed = seed, Prefs = prefs, Log = log, LocalStart = options.Now ?? DateTime.Now, DataFolder = dataDir });
         world.Platform.NetworkReachable = !options.Offline;
         if (!options.Headless)
         {
@@ -159,6 +159,12 @@ public static class Program
             exitCode = options.Headless ? HeadlessHost.Run(session, options.Fps ?? 60) : DesktopWindow.Run(session, window);
             wallSeconds = watch.Elapsed.TotalSeconds;
             world.NotifyQuit();
+        }
+        catch (Kordan.Game.Progression.DefinitionListException e)
+        {
+            // The game's own content is broken: the message names the list and the line.
+            log.Error("the game cannot start: " + e.Message);
+            return 1;
         }
         catch (Exception e)
         {

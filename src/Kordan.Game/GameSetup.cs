@@ -1,6 +1,8 @@
 using Kordan.Game.Content;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
+using Kordan.Game.Services;
+using Kordan.Game.Services.Sdk;
 using Kordan.Game.Shop;
 using Kordan.Game.UI;
 using Kordan.Game.World;
@@ -11,19 +13,59 @@ namespace Kordan.Game;
 public static class GameSetup
 {
     /// <summary>
-    /// Registers the game's scenes (build index 0 is loaded first) and binds the game's static
-    /// code to this world's store; a new world starts from the saved state's initial working copy.
+    /// Binds the game to <paramref name="world"/> and registers the game's scenes (build index 0 is
+    /// loaded first). The shipped definition lists are checked first, so a malformed one stops the
+    /// game at start.
     /// </summary>
+    /// <exception cref="DefinitionListException">A shipped list is malformed.</exception>
     public static void Install(Engine.World world)
+    {
+        GlobalAchievementsList.Install(world);
+        Bind(world);
+        world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
+        world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
+    }
+
+    /// <summary>
+    /// Binds the game's static code to the store and log of <paramref name="world"/> and resets every
+    /// class-wide instance and flag, so a new world never talks to a previous world's objects. The
+    /// saved state's working copy starts from its initial values. Scenes built by hand (tests) call
+    /// this instead of <see cref="Install"/>.
+    /// </summary>
+    public static void Bind(Engine.World world)
     {
         PrefsStore.Install(world);
         MainController.ResetWorkingCopy();
-        Shoppage.ResetStatics();
+        LocalPlatform.Install(world);
+        ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
+        // Process-wide as well (they outlive scene loads), but a new world is a new game.
+        GoogleMediationScript_Updated.ResetStatics();
+        Configure.ResetStatics();
+        GameAnalytics.ResetStatics();
+        AdRemoteData.ResetStatics();
+        GoogleServiceManager.ResetStatics();
+
+        UGUI_Controller.ResetStatics();
+        SoundManagerCS.ResetStatics();
+        ChangeLaneOnRecovery.ResetStatics();
+        CheckPointsMainCS.ResetStatics();
         LetterCollection.ResetStatics();
+        SpwanLagreObstacles_Colliders.ResetStatics();
+        MissionsControllerCS.ResetStatics();
+        GlobalAchievementControllerCS.ResetStatics();
+        StatasticsCS.ResetStatics();
+        TutorialScriptCS.ResetStatics();
+        Shoppage.ResetStatics();
+        MagicBoxCS.ResetStatics();
+        SettingsPage.ResetStatics();
+        MeshUIControll.ResetStatics();
+        EffectsScript.ResetStatics();
         DailyMissionScript.ResetStatics();
         DailyMissionScriptCS.ResetStatics();
-        world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
-        world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);
     }
 
     /// <summary>The game's fields of a run report; null where the object does not exist (the splash scene).</summary>
@@ -36,10 +78,15 @@ public static class GameSetup
         var patches = player?.GetComponent<PatchesRandomizerCS>();
         var powerups = player?.GetComponent<PowerupsMainControllerCS>();
         var menus = world.Find("UGuiScriptController")?.GetComponent<UGUI_Controller>();
+        var achievements = player?.GetComponent<GlobalAchievementControllerCS>();
+        var shop = menus is null ? null : world.Prefs;
         var position = player?.Transform.Position;
         var letters = world.Find("DailyChallenge")?.GetComponent<LetterCollection>();
         var daily = world.Find("DailyChallenge")?.GetComponent<DailyMissionScript>();
         var sounds = world.Find("SoundManager")?.GetComponent<SoundManagerCS>();
+
+        // Like the menus' fields, the services' are reported in the game scene only.
+        var services = menus is null ? null : LocalPlatform.Current;
         return new Dictionary<string, object?>
         {
             ["page"] = menus is null ? null : menus.currentMode.ToString(),
@@ -77,6 +124,16 @@ public static class GameSetup
             ["dailyDay"] = daily?.dayOfChallenge,
             ["music"] = sounds is null ? null : sounds.PlayingMusic?.ToString() ?? "none",
             ["settings"] = menus is null ? null : Settings(world),
+            ["adShowing"] = services is null ? null : services.Ads.Showing is not null,
+            ["interstitialsShown"] = services?.Ads.InterstitialsShown,
+            ["rewardsEarned"] = services?.Ads.RewardsEarned,
+            ["signedIn"] = services?.GameServices.IsAuthenticated,
+            ["dialog"] = services?.Dialogs.Current?.Message,
+            ["selectedCharacter"] = shop is null ? null : Content.Characters.HeroModel.SelectedCharacter(shop),
+            ["unlockedCharacters"] = shop is null ? null : UnlockedCharacters(shop),
+            ["magicBoxes"] = shop?.GetInt(SavedKeys.MagicBoxes),
+            ["powerupLevels"] = shop is null ? null : PowerupLevels(shop),
+            ["achievements"] = achievements?.ClaimableCount,
         };
     }
 
@@ -97,4 +154,28 @@ public static class GameSetup
 
         return [.. settings];
     }
+
+    /// <summary>The indexes of the unlocked characters, from the store.</summary>
+    private static int[] UnlockedCharacters(Engine.Storage.Prefs store)
+    {
+        var unlocked = new List<int>();
+        for (var i = 0; i < MainController.CharacterCount; i++)
+        {
+            if (store.GetInt(SavedKeys.UnlockPlayer(i)) == 1)
+            {
+                unlocked.Add(i);
+            }
+        }
+
+        return [.. unlocked];
+    }
+
+    /// <summary>The saved upgrade levels of the magnet, ghost, booster and wings, in that order.</summary>
+    private static int[] PowerupLevels(Engine.Storage.Prefs store) =>
+    [
+        store.GetInt(SavedKeys.PowerupLevel(PowerUps.Magnetism)),
+        store.GetInt(SavedKeys.PowerupLevel(PowerUps.Ghost)),
+        store.GetInt(SavedKeys.PowerupLevel(PowerUps.Booster)),
+        store.GetInt(SavedKeys.PowerupLevel(PowerUps.Wings)),
+    ];
 }

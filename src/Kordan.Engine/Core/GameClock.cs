@@ -13,7 +13,7 @@ public sealed class GameClock
     public const float MaximumDeltaTime = 1f / 3f;
 
     /// <summary>The step in double precision, so that 50 steps make exactly one second.</summary>
-    internal const double FixedStepExact = 0.02;
+    public const double FixedStepExact = 0.02;
 
     private double _time;
     private double _fixedTime;

@@ -37,6 +37,8 @@ public sealed class World
         Coroutines = new CoroutineScheduler(Time);
         Random = new RandomGenerator(options.Seed);
         Platform = new PlatformServices(Time, Log, options.LocalStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Completions = new CompletionQueue(Time);
+        DataFolder = options.DataFolder;
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
         Ui = new UiSystem(this);
@@ -60,6 +62,12 @@ public sealed class World
     public AudioSystem Audio { get; } = new();
 
     public PlatformServices Platform { get; }
+
+    /// <summary>Asynchronous platform work finishing between frames.</summary>
+    public CompletionQueue Completions { get; }
+
+    /// <summary>Where the game's files live beside the prefs; null for a world that keeps nothing on disk.</summary>
+    public string? DataFolder { get; }
 
     public RenderSettings Render { get; } = new();
 
@@ -275,6 +283,8 @@ public sealed class World
         {
             Lifecycle.SendApplicationPause(paused);
         }
+
+        Completions.Deliver();
 
         while (Time.Accumulator >= GameClock.FixedStepExact - 1e-9)
         {

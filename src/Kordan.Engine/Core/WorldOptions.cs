@@ -15,4 +15,7 @@ public sealed class WorldOptions
 
     /// <summary>Local date and time when the world starts; it then advances with game time.</summary>
     public DateTime? LocalStart { get; init; }
+
+    /// <summary>The folder for the game's own files (service records, logs of events); null keeps nothing on disk.</summary>
+    public string? DataFolder { get; init; }
 }

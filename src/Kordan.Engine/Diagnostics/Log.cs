@@ -73,7 +73,11 @@ public sealed class Log : IDisposable
 
             if (ToConsole)
             {
+                // The log's console sink is the one place the engine may write to the console; game
+                // code and the rest of the engine write through this log.
+#pragma warning disable RS0030
                 (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+#pragma warning restore RS0030
             }
 
             try

@@ -1,13 +1,9 @@
-using System.Numerics;
-using Kordan.Engine.Physics;
-using Kordan.Engine.Rendering;
-
 namespace Kordan.Engine.Hosting;
 
 /// <summary>
-/// Plays an input script into a world frame by frame. Lines are taken in order; a line's
-/// follow-ups (a tap's release, a swipe's drag) wait in a small list, so a frame with nothing due
-/// costs a comparison and allocates nothing.
+/// Plays an input script into a world frame by frame. Lines are taken in order; taps, swipes and
+/// keys go through the <see cref="InputDriver"/>, which holds their follow-ups (a tap's release,
+/// a swipe's drag) until they are due.
 /// </summary>
 internal sealed class ScriptRunner
 {
@@ -15,7 +11,7 @@ internal sealed class ScriptRunner
     private readonly InputScript _script;
     private readonly IReadOnlyList<ScriptLine> _lines;
     private readonly Func<World, IReadOnlyDictionary<string, object?>> _gameReport;
-    private readonly List<ScriptAction> _pending = new(16);
+    private readonly InputDriver _input;
     private int _cursor;
     private long _previousFrame;
     private bool _waiting;
@@ -27,6 +23,7 @@ internal sealed class ScriptRunner
         _script = script;
         _lines = script.Lines;
         _gameReport = gameReport;
+        _input = new InputDriver(world);
         FindEnd();
     }
 
@@ -39,7 +36,7 @@ internal sealed class ScriptRunner
     /// <summary>Applies what is due before <paramref name="frame"/> runs.</summary>
     public void BeforeFrame(long frame)
     {
-        ApplyPending(frame);
+        _input.BeforeFrame(frame);
         while (!_waiting && _cursor < _lines.Count)
         {
             var line = _lines[_cursor];
@@ -123,11 +120,10 @@ internal sealed class ScriptRunner
                 Tap(line, frame);
                 break;
             case ScriptVerb.Swipe:
-                Swipe(line.Point, frame);
+                _input.Swipe(line.Point, frame);
                 break;
             case ScriptVerb.Key:
-                input.SetKey(line.Key, true);
-                _pending.Add(new ScriptAction(frame + 1, ScriptActionKind.KeyUp, default, line.Key));
+                _input.Key(line.Key, frame);
                 break;
             case ScriptVerb.PointerDown:
                 input.SetPointer(true, line.Point);
@@ -149,90 +145,11 @@ internal sealed class ScriptRunner
 
     private void Tap(in ScriptLine line, long frame)
     {
-        var problem = FindTapPoint(line.Name, out var point);
-        if (problem is not null)
+        if (_input.Tap(line.Name, frame) is { } problem)
         {
             // A missing target is the script's mistake or the game's; either way the run goes on
             // and the report's warnings say which line missed.
             _world.Log.Warning($"{_script.FileName} line {line.LineNumber}: tap skipped at frame {frame}: {problem}");
-            return;
         }
-
-        _world.Input.SetPointer(true, point);
-        _pending.Add(new ScriptAction(frame + 1, ScriptActionKind.PointerUp, point, default));
-    }
-
-    /// <summary>Where a player would click on the button or object of this name; null, or why not.</summary>
-    private string? FindTapPoint(string name, out Vector2 point)
-    {
-        if (_world.Ui.TryGetScreenPoint(name, out point))
-        {
-            return null;
-        }
-
-        var collider = _world.Find(name)?.GetComponent<Collider>();
-        if (collider is null || !collider.Enabled)
-        {
-            return $"no button and no active object with a collider is named '{name}'";
-        }
-
-        var camera = _world.FindObjectOfType<Camera>();
-        if (camera is null)
-        {
-            return $"no camera shows '{name}'";
-        }
-
-        var width = _world.Platform.ScreenWidth;
-        var height = _world.Platform.ScreenHeight;
-        var screen = camera.WorldToScreenPoint(collider.WorldBounds.Center, width, height);
-        if (screen.Z <= 0f || screen.X < 0f || screen.X > width || screen.Y < 0f || screen.Y > height)
-        {
-            return $"'{name}' is off screen";
-        }
-
-        point = new Vector2(screen.X, screen.Y);
-        return null;
-    }
-
-    private void Swipe(Vector2 direction, long frame)
-    {
-        var width = _world.Platform.ScreenWidth;
-        var start = new Vector2(width * 0.5f, _world.Platform.ScreenHeight * 0.5f);
-        var drag = direction * (width / 5f);
-        _world.Input.SetPointer(true, start);
-        _pending.Add(new ScriptAction(frame + 1, ScriptActionKind.PointerMove, start + (drag / 3f), default));
-        _pending.Add(new ScriptAction(frame + 2, ScriptActionKind.PointerMove, start + (drag * (2f / 3f)), default));
-        _pending.Add(new ScriptAction(frame + 3, ScriptActionKind.PointerMove, start + drag, default));
-        _pending.Add(new ScriptAction(frame + 4, ScriptActionKind.PointerUp, start + drag, default));
-    }
-
-    private void ApplyPending(long frame)
-    {
-        // Keeps the list's order, so two follow-ups due together happen as their lines were written.
-        var kept = 0;
-        for (var i = 0; i < _pending.Count; i++)
-        {
-            var action = _pending[i];
-            if (action.Frame > frame)
-            {
-                _pending[kept++] = action;
-                continue;
-            }
-
-            switch (action.Kind)
-            {
-                case ScriptActionKind.PointerMove:
-                    _world.Input.MovePointer(action.Point);
-                    break;
-                case ScriptActionKind.PointerUp:
-                    _world.Input.SetPointer(false, action.Point);
-                    break;
-                case ScriptActionKind.KeyUp:
-                    _world.Input.SetKey(action.Key, false);
-                    break;
-            }
-        }
-
-        _pending.RemoveRange(kept, _pending.Count - kept);
     }
 }

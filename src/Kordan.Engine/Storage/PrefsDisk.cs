@@ -155,7 +155,11 @@ internal sealed class PrefsDisk
 
     private static string MoveAside(string path)
     {
+        // A set-aside file is named by the real time it was found damaged, for the person who finds
+        // it on disk; nothing in the game reads this time.
+#pragma warning disable RS0030
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var target = $"{path}.corrupt-{stamp}";
         for (var n = 2; File.Exists(target); n++)
         {

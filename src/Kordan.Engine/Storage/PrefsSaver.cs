@@ -1,3 +1,7 @@
+// The saver is the engine's one background thread: it writes the store to disk off the game
+// thread and paces its writes in real time, which the game never sees. It touches no game state.
+#pragma warning disable RS0030
+
 namespace Kordan.Engine.Storage;
 
 /// <summary>The background thread that writes the prefs soon after they change.</summary>
@@ -119,3 +123,5 @@ internal sealed class PrefsSaver
         return backoff < _maxBackoff ? backoff : _maxBackoff;
     }
 }
+
+#pragma warning restore RS0030

@@ -6,6 +6,7 @@ using Kordan.Game.Content.Characters;
 using Kordan.Game.Content.Patches;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
+using Kordan.Game.Services;
 using Kordan.Game.UI;
 using Kordan.Game.World;
 
@@ -50,6 +51,8 @@ public static class GameScene
         var menus = world.CreateObject("UGuiScriptController").AddComponent<UGUI_Controller>();
         menus.mainCemera = world.Find("Main Camera");
         Menus.MenuCanvas.Build(world);
+        world.CreateObject("GoogleServiceManager").AddComponent<GoogleServiceManager>();
+        ServiceObjects.Ensure(world);
         player.GetComponent<PowerupsMainControllerCS>()!.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
     }
 
@@ -69,17 +72,20 @@ public static class GameScene
         light.Intensity = 0.85f;
     }
 
-    private static GameObject Player(Engine.World world)
+    /// <summary>
+    /// The run's components of "Player", in the order they must start; the game scene and the
+    /// tests' hand-built scenes both compose "Player" with it. <paramref name="prepareGenerator"/>
+    /// sets up the element generator before anything wakes.
+    /// </summary>
+    public static void AddRunComponents(GameObject player, IEnumerable<GameObject> patches, Action<ElementsGeneratorCS>? prepareGenerator = null)
     {
-        var player = world.CreateObject("Player");
-        player.Transform.Position = HeroStart;
-
         // Peers look each other up when they start, and start in the order they were added.
         player.AddComponent<MainController>();
         player.AddComponent<InGameScriptCS>();
         player.AddComponent<CheckPointsMainCS>();
-        player.AddComponent<PatchesRandomizerCS>().patchesPrefabs.AddRange(PatchLibrary.Templates);
-        player.AddComponent<ElementsGeneratorCS>();
+        player.AddComponent<PatchesRandomizerCS>().patchesPrefabs.AddRange(patches);
+        var generator = player.AddComponent<ElementsGeneratorCS>();
+        prepareGenerator?.Invoke(generator);
         player.AddComponent<PowerupsMainControllerCS>();
         player.AddComponent<MissionsControllerCS>();
         player.AddComponent<GlobalAchievementControllerCS>();
@@ -87,6 +93,13 @@ public static class GameScene
         player.AddComponent<SwipeControlsCS>();
         player.AddComponent<ControllerScriptCS>();
         player.AddComponent<TutorialScriptCS>();
+    }
+
+    private static GameObject Player(Engine.World world)
+    {
+        var player = world.CreateObject("Player");
+        player.Transform.Position = HeroStart;
+        AddRunComponents(player, PatchLibrary.Templates);
 
         // After the controller, so the animators see each frame's flags in the same frame.
         player.GetComponent<ControllerScriptCS>()!.aPlayer = HeroModel.Build(player);

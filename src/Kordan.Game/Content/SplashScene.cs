@@ -52,6 +52,7 @@ public static class SplashScene
         Runner(world, "Kordan", Roster.Kordan, Vector3.Zero, 1f);
         Runner(world, "Guard", Roster.Guard, new Vector3(-26f, ChaserModel.HeightOffset, -3f), ChaserModel.Scale);
         Screen(world);
+        ServiceObjects.Ensure(world);
     }
 
     private static void Island(GameObject island)

@@ -15,6 +15,9 @@ public sealed class ChangeLaneOnRecovery : Behaviour
     public PitsMainControllerCS? hPitsMainControllerCS;
     public SoundManagerCS? hSoundManagerCS;
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => iLaneValue = 0;
+
     protected override void Start()
     {
         iLaneValue = 0;

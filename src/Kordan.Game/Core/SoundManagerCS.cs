@@ -141,6 +141,9 @@ public sealed class SoundManagerCS : Behaviour
 
     public bool isMusicEnabled() => bMusicEnabled;
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Awake()
     {
         Instance = this;

@@ -15,7 +15,7 @@ public sealed class DailyMissionScript : Behaviour
     public static DailyMissionScript? Instance { get; private set; }
 
     /// <summary>Forgets the instance of a world that is gone.</summary>
-    public static void ResetStatics() => Instance = null;
+    internal static void ResetStatics() => Instance = null;
 
     /// <summary>Day of the year on which the current streak began.</summary>
     public int chstartDay;

@@ -15,7 +15,7 @@ public sealed class DailyMissionScriptCS : Behaviour
     public static DailyMissionScriptCS? Instance { get; private set; }
 
     /// <summary>Forgets the instance of a world that is gone.</summary>
-    public static void ResetStatics() => Instance = null;
+    internal static void ResetStatics() => Instance = null;
 
     /// <summary>The last day-change test found a break in the streak.</summary>
     public bool daysChanged;

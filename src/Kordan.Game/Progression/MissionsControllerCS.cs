@@ -37,6 +37,9 @@ public sealed class MissionsControllerCS : Behaviour
     {
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

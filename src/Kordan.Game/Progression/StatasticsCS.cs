@@ -29,6 +29,15 @@ public sealed class StatasticsCS : Behaviour
     {
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        stats_TotalCoins = 0;
+        stats_TotalDaimonds = 0;
+        stats_TotalGames = 0;
+    }
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

@@ -1,6 +1,6 @@
 namespace Kordan.Game.Services;
 
-/// <summary>What an earned rewarded video pays for.</summary>
+/// <summary>What the next earned video reward pays for.</summary>
 public enum AdType
 {
     Coins = 0,

@@ -1,30 +1,180 @@
+using System.Collections;
+using System.Globalization;
 using Kordan.Engine;
+using Kordan.Game.Progression;
+using Kordan.Game.Services.Sdk;
+using Kordan.Game.UI;
 
 namespace Kordan.Game.Services;
 
 /// <summary>
-/// The ads controller, living for the whole process. Until the advertising work lands no
-/// advertisement exists: nothing loads and no video pays out.
+/// The ads controller: interstitials after retries, paced by <see cref="Configure"/>, and rewarded
+/// videos that continue a crashed run or pay coins. One for the process; it survives scene loads
+/// because the interstitial asked for at "PLAY" shows after the reload that ends the run.
 /// </summary>
 public sealed class GoogleMediationScript_Updated : Behaviour
 {
+    public const string Keyword = "Kordan run";
+
     public static GoogleMediationScript_Updated? Instance { get; private set; }
 
-    /// <summary>What the next earned reward pays for.</summary>
-    public AdType adType;
+    /// <summary>Ad unit identifiers of the advertising account (configuration).</summary>
+    public string interstitialUnitId = "kordan-run-interstitial";
+    public string rewardedUnitId = "kordan-run-rewarded";
 
-    /// <summary>An interstitial is on screen and has not been closed yet.</summary>
+    public InterstitialAd? interstitial;
+    public RewardedAd? rewardedAd;
+    public AdType adType;
+    public bool isInter_loaded;
     public bool adShowned;
 
-    /// <summary>Hook: the advertising work loads an interstitial unless one is loaded.</summary>
-    public void RequestInterstitial()
+    private static AdsSdk? Sdk => LocalPlatform.Current?.Ads;
+
+    /// <summary>Forgets the previous world's controller; a new world makes its own.</summary>
+    internal static void ResetStatics() => Instance = null;
+
+    /// <summary>
+    /// The interstitial step each start of the game scene runs last, with the loading overlay on:
+    /// count a retry, maybe show an interstitial, wait while it is on screen, then lift the overlay.
+    /// </summary>
+    public static IEnumerator InterstitialStep(UGUI_Controller menus)
     {
+        var pacing = Configure.instance;
+        var ads = Instance;
+        if (pacing is { gameOver: true })
+        {
+            pacing.gameCount++;
+            if (pacing.gameCount >= AdRemoteData.adsFailCounter && AdRemoteData.isAds_FailEnabled && menus.World.Platform.NetworkReachable)
+            {
+                ads?.ShowInterstitial();
+            }
+        }
+
+        if (ads is not null)
+        {
+            while (ads.adShowned)
+            {
+                yield return null;
+            }
+        }
+
+        menus.loadingMenu?.SetActive(false);
+        if (pacing is not null)
+        {
+            pacing.gameOver = false;
+        }
     }
 
-    /// <summary>Hook: the advertising work shows a rewarded video paying <see cref="adType"/>, or says why not.</summary>
-    public void ShowRewardBasedVideo() => World.Log.Info("No Ads Available");
+    public void RequestInterstitial()
+    {
+        if (isInter_loaded || Sdk is not { } sdk)
+        {
+            return;
+        }
 
-    protected override void Awake() => Instance ??= this;
+        interstitial?.Destroy();
+        var ad = sdk.CreateInterstitial(interstitialUnitId);
+        interstitial = ad;
+        ad.OnAdLoaded += () => isInter_loaded = true;
+        ad.OnAdFailedToLoad += message =>
+        {
+            isInter_loaded = false;
+            adShowned = false;
+            World.Log.Info("Interstitial failed to load: " + message);
+        };
+        ad.OnAdOpening += () => isInter_loaded = false;
+        ad.OnAdClosed += () =>
+        {
+            isInter_loaded = false;
+            adShowned = false;
+        };
+        ad.LoadAd(NewRequest());
+    }
+
+    public void ShowInterstitial()
+    {
+        if (interstitial is { } ad && ad.IsLoaded())
+        {
+            ad.Show();
+            adShowned = true;
+        }
+    }
+
+    public void RequestRewardBasedVideo()
+    {
+        if ((rewardedAd is { } current && current.IsLoaded()) || Sdk is not { } sdk)
+        {
+            return;
+        }
+
+        var ad = sdk.CreateRewarded(rewardedUnitId);
+        rewardedAd = ad;
+        ad.OnAdLoaded += () => World.Log.Info("HandleRewardBasedVideoLoaded event received");
+        ad.OnAdFailedToLoad += message =>
+        {
+            World.Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+            RequestRewardBasedVideo();
+        };
+        ad.OnAdOpening += () => World.Log.Info("HandleRewardBasedVideoOpened event received");
+        ad.OnUserEarnedReward += HandleReward;
+        ad.OnAdClosed += () =>
+        {
+            World.Log.Info("HandleRewardBasedVideoClosed event received");
+            RequestRewardBasedVideo();
+        };
+        ad.LoadAd(NewRequest());
+    }
+
+    public void ShowRewardBasedVideo()
+    {
+        var dialogs = LocalPlatform.Current?.Dialogs;
+        if (!World.Platform.NetworkReachable)
+        {
+            dialogs?.ShowMessage("Network", "No Internet Access");
+        }
+        else if (rewardedAd is { } ad && ad.IsLoaded())
+        {
+            ad.Show();
+        }
+        else
+        {
+            RequestRewardBasedVideo();
+            dialogs?.ShowMessage("Video", "No Ads Available");
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        World.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        // The desktop card is drawn by the game over pages that already hold the run, so there is
+        // no app to pause while it covers the screen.
+        Sdk?.Initialize(states =>
+        {
+            foreach (var (_, state) in states)
+            {
+                if (state == AdapterState.Ready)
+                {
+                    RequestRewardBasedVideo();
+                }
+            }
+        });
+    }
 
     protected override void OnDestroy()
     {
@@ -33,4 +183,24 @@ public sealed class GoogleMediationScript_Updated : Behaviour
             Instance = null;
         }
     }
+
+    private static AdRequest NewRequest() => new AdRequest().AddKeyword(Keyword);
+
+    private void HandleReward(AdReward reward)
+    {
+        World.Log.Info("HandleRewardBasedVideoRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+        var menus = UGUI_Controller.getInstance();
+        if (adType == AdType.Continue)
+        {
+            menus?.ContinueGame();
+            return;
+        }
+
+        var prefs = World.Prefs;
+        MainController.totalCoins = SaturatingAdd(prefs.GetInt(SavedKeys.totalCoins), (long)Math.Truncate(reward.Amount));
+        prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
+        menus?.Totaldiamons_Coins();
+    }
+
+    private static int SaturatingAdd(int balance, long amount) => (int)Math.Clamp(balance + amount, int.MinValue, int.MaxValue);
 }

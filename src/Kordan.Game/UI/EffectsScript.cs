@@ -19,6 +19,9 @@ public sealed class EffectsScript : Behaviour
     /// <summary>Switches an effect object on or off, if the scene has it.</summary>
     public static void Show(GameObject? effect, bool on) => effect?.SetActive(on);
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()

@@ -13,6 +13,9 @@ public sealed class MeshUIControll : RayTapArea
 
     public static MeshUIControll? Instance { get; private set; }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

@@ -122,6 +122,9 @@ public sealed class SettingsPage : Behaviour
         }
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()

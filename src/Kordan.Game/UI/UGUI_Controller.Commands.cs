@@ -68,6 +68,8 @@ public sealed partial class UGUI_Controller
                 Open(UGUIMenus.MissionsMenu);
                 break;
             case "ACHIVEMENTS":
+                // Unlocks and boxes since the last refresh show at once.
+                GlobalAchievementControllerCS.Instance?.updateMenuDescription();
                 Open(UGUIMenus.AchievementsMenu);
                 break;
             case "DAILYMISSION":
@@ -94,7 +96,6 @@ public sealed partial class UGUI_Controller
                 break;
             case "MAGICBOXMENU":
                 magicBoxMenu?.SetActive(true);
-                magicBoxCloseBtn?.SetActive(false);
                 mainCemera?.SetActive(false);
                 break;
             case "OPENMAGICBOX":
@@ -147,7 +148,16 @@ public sealed partial class UGUI_Controller
                 }
 
                 break;
-            case "HIGHSCORE" or "G_ACHIVE" or SavedKeys.GoogleLogin or "FB_LOGIN" or "FB_SHARE" or "NATIVE_SHARE":
+            case "HIGHSCORE":
+                GoogleServiceManager.Instance?.LeaderBoardButtonClicked();
+                break;
+            case "G_ACHIVE":
+                GoogleServiceManager.Instance?.LoadAchivementsButtonClicked();
+                break;
+            case SavedKeys.GoogleLogin:
+                GoogleServiceManager.Instance?.GoogleLoginButtonClicked();
+                break;
+            case "FB_LOGIN" or "FB_SHARE" or "NATIVE_SHARE":
                 break;
             default:
                 World.Log.Info("No Action");
@@ -282,6 +292,7 @@ public sealed partial class UGUI_Controller
             hPowerupsMainControllerCS?.collectedPowerup((int)PowerUps.Booster);
             startUPPower?.SetActive(false);
             MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.UseStartUpBooster);
+            GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.UseStartUpBooster);
         }
         else if (prefs.GetInt(SavedKeys.totalCoins) >= StartUpBoosterPrice)
         {
@@ -292,6 +303,9 @@ public sealed partial class UGUI_Controller
             missions?.incrementMissionCount(MissionTypes.UseStartUpBooster);
             missions?.incrementMissionCount(MissionTypes.BuyStartUpBooster);
             missions?.incrementMissionCount(MissionTypes.SpentCoins, StartUpBoosterPrice);
+            var achievements = GlobalAchievementControllerCS.Instance;
+            achievements?.incrementAchievementCount(GlobalAchievementTypes.UseStartUpBooster);
+            achievements?.incrementAchievementCount(GlobalAchievementTypes.BuyStartUpBooster);
         }
 
         Totaldiamons_Coins();

@@ -4,6 +4,8 @@ using Kordan.Engine.Tweens;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 
+using Kordan.Game.Services;
+
 namespace Kordan.Game.UI;
 
 public sealed partial class UGUI_Controller
@@ -93,6 +95,7 @@ public sealed partial class UGUI_Controller
     {
         var prefs = World.Prefs;
         var score = hInGameScriptCS?.getLevelScore() ?? 0;
+        GoogleServiceManager.Instance?.ReportScore(score);
         if (score < prefs.GetInt(SavedKeys.HighScore))
         {
             newScoreBanner?.SetActive(false);

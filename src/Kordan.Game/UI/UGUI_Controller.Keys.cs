@@ -1,4 +1,5 @@
 using Kordan.Engine.Input;
+using Kordan.Game.Progression;
 
 namespace Kordan.Game.UI;
 
@@ -11,6 +12,11 @@ public sealed partial class UGUI_Controller
     /// </summary>
     private void KeyboardShortcuts()
     {
+        if (ServicesOwnKeys)
+        {
+            return;
+        }
+
         var input = World.Input;
         var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         var run = hInGameScriptCS;
@@ -40,12 +46,22 @@ public sealed partial class UGUI_Controller
     /// <summary>The back key, by the current mode (once per frame in which it went down).</summary>
     private void BackKey()
     {
+        // The magic box sits over whatever page it was opened from; back leaves it, boxes kept.
+        if (magicBoxMenu is { ActiveSelf: true } && Shop.MagicBoxCS.Instance is { } box)
+        {
+            box.LeaveMagicBoxMenu();
+            return;
+        }
+
         switch (currentMode)
         {
             case UGUIMenus.SettingsMenu or UGUIMenus.MissionsMenu or UGUIMenus.AchievementsMenu or UGUIMenus.DailyMissionMenu
                 or UGUIMenus.ShopCostumes or UGUIMenus.ShopPowerups or UGUIMenus.EarnRewards:
                 Open(UGUIMenus.MainMenu);
                 mainCemera?.SetActive(true);
+
+                // The awards badge follows what was bought or unlocked meanwhile.
+                GlobalAchievementControllerCS.Instance?.updateMenuDescription();
                 break;
             case UGUIMenus.GameOverMenu when hInGameScriptCS?.getbGameover() == true:
                 // Unlike "GAMEOVERRETRY", no interstitial pacing mark.

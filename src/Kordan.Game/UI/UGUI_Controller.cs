@@ -2,6 +2,8 @@ using Kordan.Engine;
 using Kordan.Engine.UI;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
+using Kordan.Game.Services;
+using Kordan.Game.Services.Sdk;
 using Kordan.Game.World;
 
 namespace Kordan.Game.UI;
@@ -51,9 +53,6 @@ public sealed partial class UGUI_Controller : Behaviour
     public GameObject? notEnoughDiamonds;
     public GameObject? titleText;
     public GameObject? mainCemera;
-
-    /// <summary>The magic-box menu's close button, hidden when the menu opens from the main menu.</summary>
-    public GameObject? magicBoxCloseBtn;
 
     public GameObject? adButton;
     public UiText? saveDiamondcount;
@@ -177,6 +176,14 @@ public sealed partial class UGUI_Controller : Behaviour
         }
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        finishGame = false;
+        startTween = false;
+    }
+
     protected override void Awake()
     {
         _instance = this;
@@ -278,21 +285,24 @@ public sealed partial class UGUI_Controller : Behaviour
         }
     }
 
-    /// <summary>The back key, once in the frame it went down: in its first physics step, or in Update when the frame ran none.</summary>
     /// <summary>
-    /// The last step of the start-up, run under the loading screen: it ends by hiding it.
-    /// Hook: the advertising work first shows the paced interstitial and waits until it closes.
+    /// The last step of the start-up, run under the loading screen: the paced interstitial, then
+    /// the loading screen lifts once it has closed.
     /// </summary>
-    private void InterstitialStep() => loadingMenu?.SetActive(false);
+    private void InterstitialStep() => StartCoroutine(GoogleMediationScript_Updated.InterstitialStep(this));
 
+    /// <summary>The back key, once in the frame it went down: in its first physics step, or in Update when the frame ran none.</summary>
     private void AnswerBackKey()
     {
-        if (World.Input.BackPressed && _backKeyFrame != World.Time.FrameCount)
+        if (World.Input.BackPressed && _backKeyFrame != World.Time.FrameCount && !ServicesOwnKeys)
         {
             _backKeyFrame = World.Time.FrameCount;
             BackKey();
         }
     }
+
+    /// <summary>An ad, a dialog or a services view covers the screen this frame: its keys are not the menus'.</summary>
+    private bool ServicesOwnKeys => LocalPlatform.Current?.OwnsKeys(World.Time.FrameCount) == true;
 
     private void BuildMenuPages()
     {

@@ -15,9 +15,12 @@ public sealed class CheckPointsMainCS : Behaviour
     private const float DirectionProbe = 0.001f;
 
     /// <summary>Length of the current patch's path, shared with the patch stream.</summary>
-    public static float fPathLength = 3000f;
+    /// <summary>The length a patch has until its path is measured.</summary>
+    public const float PatchLength = 3000f;
 
-    public float defaultPathLength = 3000f;
+    public static float fPathLength = PatchLength;
+
+    public float defaultPathLength = PatchLength;
     public Vector3[] CPPositions = new Vector3[PathLineDrawerCS.ParameterizedCount];
     public Vector3[] NextCPPositions = new Vector3[PathLineDrawerCS.ParameterizedCount];
     public int PatchNumber;
@@ -115,6 +118,9 @@ public sealed class CheckPointsMainCS : Behaviour
     public float getCurrentAngle() => CurrentAngle;
 
     public float getWaypointAngle() => WaypointAngle;
+
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => fPathLength = PatchLength;
 
     protected override void Start()
     {

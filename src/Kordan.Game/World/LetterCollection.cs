@@ -63,7 +63,7 @@ public sealed class LetterCollection : Behaviour
     }
 
     /// <summary>Resets the class-wide walk state, so a new world does not inherit the last one's letter.</summary>
-    public static void ResetStatics()
+    internal static void ResetStatics()
     {
         Instance = null;
         output = [];

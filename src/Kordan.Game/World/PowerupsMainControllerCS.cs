@@ -20,6 +20,9 @@ public sealed class PowerupsMainControllerCS : Behaviour
     public const float DefaultDuration = 10f;
     public const float UpgradeStep = 3f;
 
+    /// <summary>The highest upgrade level of a timed power-up.</summary>
+    public const int MaxUpgradeLevel = 6;
+
     /// <summary>Added to the default catch radius (a squared distance) while the magnet runs.</summary>
     public const float MagnetBonus = 2500f;
 
@@ -301,6 +304,12 @@ public sealed class PowerupsMainControllerCS : Behaviour
     /// <summary>Lengthens a kind's duration by 3 s.</summary>
     public void upgradePowerup(PowerUps powerupIndex) => fPowerupTotalDuration[(int)powerupIndex] += UpgradeStep;
 
+    /// <summary>A timed power-up's duration at upgrade level <paramref name="level"/> (1 to 6; levels outside are clamped).</summary>
+    public static float DurationAtLevel(int level) => DefaultDuration + (UpgradeStep * (Math.Clamp(level, 1, MaxUpgradeLevel) - 1));
+
+    private void StartFromSavedLevel(PowerUps kind) =>
+        fPowerupTotalDuration[(int)kind] = DurationAtLevel(World.Prefs.GetInt(SavedKeys.PowerupLevel(kind)));
+
     public bool isPowerupActive(PowerUps ePUType) => (uint)ePUType < (uint)iPowerupCount && bPowerupStatus[(int)ePUType];
 
     /// <summary>Whether any kind is running.</summary>
@@ -397,6 +406,12 @@ public sealed class PowerupsMainControllerCS : Behaviour
         {
             fPowerupTotalDuration[k] = DefaultDuration;
         }
+
+        // Upgrades bought in earlier scenes last: each saved level above 1 adds a step.
+        StartFromSavedLevel(PowerUps.Magnetism);
+        StartFromSavedLevel(PowerUps.Ghost);
+        StartFromSavedLevel(PowerUps.Booster);
+        StartFromSavedLevel(PowerUps.Wings);
 
         hInGameScriptCS = GetComponent<InGameScriptCS>();
         hControllerScriptCS = GetComponent<ControllerScriptCS>();

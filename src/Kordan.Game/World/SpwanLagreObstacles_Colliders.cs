@@ -16,6 +16,9 @@ public sealed class SpwanLagreObstacles_Colliders : Behaviour
     /// <summary>Switches this patch's letter off, if it made one.</summary>
     public void diableAllLetters() => letterSpwaned?.SetActive(false);
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

@@ -1,5 +1,3 @@
-using Kordan.Engine;
-using Kordan.Game.Content;
 using Kordan.Game.Tests.Support;
 using EnginePrefs = Kordan.Engine.Storage.Prefs;
 
@@ -8,25 +6,15 @@ namespace Kordan.Game.Tests.Content;
 /// <summary>A fresh world with the game installed and the real splash and game scenes registered, showing one of them.</summary>
 internal static class ContentWorld
 {
+    /// <summary>The engine's own start date, which these tests were written against.</summary>
+    private static readonly DateTime EngineStartDate = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
     public static Engine.World Start(int buildIndex, Action<EnginePrefs>? preparePrefs = null, Action<Engine.World>? beforeFirstFrame = null)
     {
-        var world = new Engine.World(new WorldOptions { Seed = 7 });
-        preparePrefs?.Invoke(world.Prefs);
-        GameSetup.Install(world);
-        world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
-        world.Scenes.Register(1, GameScene.Name, GameScene.Build);
-        world.Scenes.LoadNow(buildIndex);
+        var world = GameHarness.Start(buildIndex, 7, preparePrefs, EngineStartDate).World;
         beforeFirstFrame?.Invoke(world);
         world.RunFrame(GameHarness.StepSeconds);
         return world;
-    }
-
-    public static void Steps(this Engine.World world, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            world.RunFrame(GameHarness.StepSeconds);
-        }
     }
 
     public static T Get<T>(this Engine.World world, string objectName)

@@ -211,7 +211,7 @@ public sealed class PatchTemplateTests
     {
         var world = new Engine.World();
         var patch = world.Instantiate(PatchLibrary.Templates[index]);
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
         return (world, patch);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Animation;
 using Kordan.Game.Content.Characters;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.Content;
 

@@ -64,10 +64,7 @@ public sealed class SplashSceneTests
     [InlineData(3)]
     public void Every_seed_picks_a_tip_from_the_list(int seed)
     {
-        var world = new Engine.World(new Engine.WorldOptions { Seed = seed });
-        GameSetup.Install(world);
-        world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
-        world.Scenes.LoadNow(0);
+        var world = GameHarness.Start(0, seed).World;
         world.Steps(1);
         var loader = world.Get<SplashScreen>("SplashScreen");
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kordan.Game.Core;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.Core;
 
@@ -127,7 +128,7 @@ public sealed class CameraTests
         var logged = new List<string>();
         world.Log.LineWritten += (_, line) => logged.Add(line);
 
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
 
         Assert.Equal(size, ortho.orthographicSize);
         Assert.Equal(new Vector3(backgroundX, backgroundY, 0.6f), fit.bg[0].Transform.LocalScale);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kordan.Engine.Input;
 using Kordan.Game.Core;
 using Kordan.Game.UI;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.Core;
 
@@ -202,7 +203,7 @@ public sealed class CollisionTests
         scene.StepUntil(() => scene.Player.Transform.Position.Z + 4f + (1.6f * 1.01f) > 8f, 30);
         Assert.Equal(EnemyControllerCS.StateRetreating, scene.Chaser.iEnemyState);
         scene.Run.setCurrentEnergy(energyBeforeContact);
-        scene.World.RunFrame(HeroTestScene.StepSeconds);
+        scene.World.RunFrame(GameHarness.StepSeconds);
         return (scene.Hero.iLanePosition, scene.Front.isColliderActive(), scene.Chaser.iEnemyState);
     }
 }

@@ -3,6 +3,7 @@ using Kordan.Engine.Input;
 using Kordan.Engine.Rendering;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.Core;
 
@@ -218,8 +219,8 @@ public sealed class HeroInputTests
     private static void Tap(Engine.World world, Vector2 at)
     {
         world.Input.SetPointer(true, at);
-        world.RunFrame(HeroTestScene.StepSeconds);
+        world.RunFrame(GameHarness.StepSeconds);
         world.Input.SetPointer(false, at);
-        world.RunFrame(HeroTestScene.StepSeconds);
+        world.RunFrame(GameHarness.StepSeconds);
     }
 }

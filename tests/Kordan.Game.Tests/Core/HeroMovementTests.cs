@@ -2,6 +2,7 @@ using System.Numerics;
 using Kordan.Engine.Input;
 using Kordan.Game.Progression;
 using Kordan.Game.World;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.Core;
 
@@ -221,7 +222,7 @@ public sealed class HeroMovementTests
         Assert.True(scene.Hero.fCurrentForwardSpeed > 1f);
 
         scene.Run.setCurrentEnergy(0);
-        scene.World.RunFrame(HeroTestScene.StepSeconds);
+        scene.World.RunFrame(GameHarness.StepSeconds);
 
         Assert.Equal(0f, scene.Hero.fCurrentForwardSpeed);
     }

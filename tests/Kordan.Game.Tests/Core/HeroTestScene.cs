@@ -23,9 +23,6 @@ internal sealed class HeroTestScene
 {
     public const int GroundLayer = TestScenes.GroundLayer;
 
-    /// <summary>Frames of one physics step each, so step counts are exact.</summary>
-    public const double StepSeconds = 0.02;
-
     /// <summary>Where the gap of the gapped patches lies along each patch.</summary>
     public const float GapStart = 1000f;
 
@@ -34,9 +31,11 @@ internal sealed class HeroTestScene
     private static readonly GameObject[] FlatPatches = [FlatPatch("FlatA", false), FlatPatch("FlatB", false)];
     private static readonly GameObject[] GappedPatches = [FlatPatch("GappedA", true), FlatPatch("GappedB", true)];
 
-    private HeroTestScene(Engine.World world) => World = world;
+    private HeroTestScene(GameHarness harness) => Harness = harness;
 
-    public Engine.World World { get; }
+    public GameHarness Harness { get; }
+
+    public Engine.World World => Harness.World;
 
     public GameObject Player => World.Find("Player")!;
 
@@ -68,14 +67,8 @@ internal sealed class HeroTestScene
     /// </summary>
     public static HeroTestScene Start(Action<Prefs>? preparePrefs = null, bool withGap = false)
     {
-        var world = new Engine.World(new WorldOptions { Seed = 1 });
-        preparePrefs?.Invoke(world.Prefs);
-        PrefsStore.Install(world);
-        MainController.ResetWorkingCopy();
         var patches = withGap ? GappedPatches : FlatPatches;
-        world.Scenes.Register(1, "HeroTest", w => Build(w, patches));
-        world.Scenes.LoadNow(1);
-        var scene = new HeroTestScene(world);
+        var scene = new HeroTestScene(GameHarness.StartScene("HeroTest", w => Build(w, patches), preparePrefs: preparePrefs));
         scene.Steps(1);
         return scene;
     }
@@ -94,10 +87,10 @@ internal sealed class HeroTestScene
     public int StepUntil(Func<bool> condition, int maxSteps = 5000) => World.StepUntil(condition, maxSteps);
 
     /// <summary>A press at the screen centre, a drag of <paramref name="delta"/> pixels over three frames, then a release.</summary>
-    public void Drag(Vector2 delta) => World.Drag(delta);
+    public void Drag(Vector2 delta) => Harness.Drag(delta);
 
     /// <summary>A swipe a fifth of the screen wide in <paramref name="direction"/>.</summary>
-    public void Swipe(Vector2 direction) => World.Swipe(direction);
+    public void Swipe(Vector2 direction) => Harness.Swipe(direction);
 
     public void SwipeUp() => Swipe(new Vector2(0f, 1f));
 
@@ -107,13 +100,8 @@ internal sealed class HeroTestScene
 
     public void SwipeRight() => Swipe(new Vector2(1f, 0f));
 
-    /// <summary>A key down for one frame.</summary>
-    public void Press(Key key)
-    {
-        World.Input.SetKey(key, true);
-        World.RunFrame(StepSeconds);
-        World.Input.SetKey(key, false);
-    }
+    /// <summary>A key down for one frame, released before the next.</summary>
+    public void Press(Key key) => World.KeyFrame(key);
 
     /// <summary>A solid obstacle (not ground) of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
     public GameObject Obstacle(Vector3 center, Vector3 size, string name = "Obstacle")

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kordan.Game.Core;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.Core;
 
@@ -35,25 +36,25 @@ public sealed class SwipeRecogniserTests
         var (world, swipes) = Recogniser();
         var start = new Vector2(200f, 300f);
         world.Input.SetPointer(true, start);
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
         foreach (var dy in new[] { 20f, 36f })
         {
             world.Input.MovePointer(start + new Vector2(0f, dy));
-            world.RunFrame(0.02);
+            world.RunFrame(GameHarness.StepSeconds);
             Assert.Equal(SwipeDirection.Null, swipes.sSwipeDirection);
             Assert.Equal(1, swipes.iTouchStateFlag);
         }
 
         world.Input.MovePointer(start + new Vector2(0f, 37f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
         Assert.Equal(SwipeDirection.Jump, swipes.sSwipeDirection);
         Assert.Equal(0, swipes.iTouchStateFlag);
 
         // Dragging on, even the other way, makes nothing new.
         world.Input.MovePointer(start + new Vector2(-200f, 37f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
         world.Input.SetPointer(false, start + new Vector2(-200f, 37f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
 
         Assert.Equal(SwipeDirection.Jump, swipes.getSwipeDirection());
         Assert.Equal(SwipeDirection.Null, swipes.getSwipeDirection());
@@ -64,9 +65,9 @@ public sealed class SwipeRecogniserTests
     {
         var (world, swipes) = Recogniser();
         world.Input.SetPointer(true, new Vector2(100f, 100f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
         world.Input.SetPointer(false, new Vector2(120f, 110f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
 
         Assert.Equal(SwipeDirection.Null, swipes.getSwipeDirection());
         Assert.Equal(0, swipes.iTouchStateFlag);
@@ -83,9 +84,9 @@ public sealed class SwipeRecogniserTests
         var (world, swipes) = Recogniser();
         world.Platform.ScreenWidth = width;
         world.Input.SetPointer(true, new Vector2(10f, 10f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
         world.Input.SetPointer(false, new Vector2(10f + dx, 10f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
 
         Assert.Equal(expected, swipes.getSwipeDirection());
     }
@@ -95,13 +96,13 @@ public sealed class SwipeRecogniserTests
     {
         var (world, swipes) = Recogniser();
         world.Input.SetPointer(true, new Vector2(100f, 100f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
         world.Input.SetPointer(false, new Vector2(300f, 100f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
         Assert.Equal(SwipeDirection.Right, swipes.sSwipeDirection);
 
         world.Input.SetPointer(true, new Vector2(100f, 100f));
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
 
         Assert.Equal(SwipeDirection.Null, swipes.sSwipeDirection);
     }
@@ -110,7 +111,7 @@ public sealed class SwipeRecogniserTests
     {
         var world = new Engine.World();
         var swipes = world.CreateObject("Player").AddComponent<SwipeControlsCS>();
-        world.RunFrame(0.02);
+        world.RunFrame(GameHarness.StepSeconds);
         return (world, swipes);
     }
 }

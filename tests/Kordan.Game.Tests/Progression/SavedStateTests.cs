@@ -1,5 +1,5 @@
-using Kordan.Engine;
 using Kordan.Game.Progression;
+using Kordan.Game.Tests.Support;
 using EnginePrefs = Kordan.Engine.Storage.Prefs;
 
 namespace Kordan.Game.Tests.Progression;
@@ -88,9 +88,6 @@ public sealed class SavedStateTests
     // A game process starting: a fresh working copy, then the saved state's component starting.
     private static void StartGame(EnginePrefs store)
     {
-        var world = new Engine.World(new WorldOptions { Prefs = store });
-        GameSetup.Install(world);
-        world.CreateObject("Player").AddComponent<MainController>();
-        world.RunFrame(0.02);
+        GameHarness.StartScene("SavedState", world => world.CreateObject("Player").AddComponent<MainController>(), store: store).Steps(1);
     }
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Physics;
-using Kordan.Game.Core;
-using Kordan.Game.Progression;
+using Kordan.Game.Content;
 using Kordan.Game.Tests.World;
 using Kordan.Game.World;
 
@@ -31,22 +30,12 @@ internal static class TestScenes
         return patch;
     }
 
-    /// <summary>"Player" with the run's components added in the order they must start.</summary>
+    /// <summary>"Player" composed as the game composes it, with its pool group.</summary>
     public static GameObject Player(Engine.World world, IEnumerable<GameObject> patches, Action<ElementsGeneratorCS>? prepareGenerator = null)
     {
         var player = world.CreateObject("Player");
-        player.AddComponent<MainController>();
-        player.AddComponent<InGameScriptCS>();
-        player.AddComponent<CheckPointsMainCS>();
-        player.AddComponent<PatchesRandomizerCS>().patchesPrefabs.AddRange(patches);
-        prepareGenerator?.Invoke(player.AddComponent<ElementsGeneratorCS>());
-        player.AddComponent<PowerupsMainControllerCS>().PFHandlesGroup = world.CreateObject("PFHandlesGroup");
-        player.AddComponent<MissionsControllerCS>();
-        player.AddComponent<GlobalAchievementControllerCS>();
-        player.AddComponent<PitsMainControllerCS>();
-        player.AddComponent<SwipeControlsCS>();
-        player.AddComponent<ControllerScriptCS>();
-        player.AddComponent<TutorialScriptCS>();
+        GameScene.AddRunComponents(player, patches, prepareGenerator);
+        player.GetComponent<PowerupsMainControllerCS>()!.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
         return player;
     }
 

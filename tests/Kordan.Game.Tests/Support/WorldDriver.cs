@@ -1,12 +1,18 @@
 using System.Numerics;
+using Kordan.Engine;
+using Kordan.Engine.Hosting;
+using Kordan.Engine.Input;
 
 namespace Kordan.Game.Tests.Support;
 
-/// <summary>Steps a world on the manual clock and moves its pointer as a player's finger would.</summary>
+/// <summary>
+/// Steps a world on the manual clock and plays a player's gestures into it through the engine's
+/// <see cref="InputDriver"/>, the same driver the scripted runs use.
+/// </summary>
 public static class WorldDriver
 {
     /// <summary>One frame per physics step keeps step counts exact in tests.</summary>
-    public const double StepSeconds = 0.02;
+    public const double StepSeconds = GameClock.FixedStepExact;
 
     /// <summary>Runs frames of one physics step each.</summary>
     public static void Steps(this Engine.World world, int count)
@@ -34,22 +40,43 @@ public static class WorldDriver
     }
 
     /// <summary>A press at the screen centre, a drag of <paramref name="delta"/> pixels over three frames, then a release.</summary>
-    public static void Drag(this Engine.World world, Vector2 delta, double frameSeconds = StepSeconds)
-    {
-        var start = new Vector2(world.Platform.ScreenWidth / 2f, world.Platform.ScreenHeight / 2f);
-        world.Input.SetPointer(true, start);
-        world.RunFrame(frameSeconds);
-        for (var i = 1; i <= 3; i++)
-        {
-            world.Input.MovePointer(start + (delta * (i / 3f)));
-            world.RunFrame(frameSeconds);
-        }
-
-        world.Input.SetPointer(false, start + delta);
-        world.RunFrame(frameSeconds);
-    }
+    public static void Drag(this Engine.World world, Vector2 delta, double frameSeconds = StepSeconds) =>
+        world.Perform((input, frame) => input.Drag(delta, frame), frameSeconds);
 
     /// <summary>A swipe a fifth of the screen wide in <paramref name="direction"/>.</summary>
     public static void Swipe(this Engine.World world, Vector2 direction, double frameSeconds = StepSeconds) =>
-        world.Drag(Vector2.Normalize(direction) * (world.Platform.ScreenWidth / 5f), frameSeconds);
+        world.Perform((input, frame) => input.Swipe(direction, frame), frameSeconds);
+
+    /// <summary>A click on the visible button or object of that name: press, a frame, release, a frame.</summary>
+    public static void Tap(this Engine.World world, string name, double frameSeconds = StepSeconds) =>
+        world.Perform((input, frame) => Assert.Null(input.Tap(name, frame)), frameSeconds);
+
+    /// <summary>A key held for one frame and released before the next, which runs too.</summary>
+    public static void Press(this Engine.World world, Key key, double frameSeconds = StepSeconds) =>
+        world.Perform((input, frame) => input.Key(key, frame), frameSeconds);
+
+    /// <summary>A key down for one frame and released before the next, which the caller runs (as a script's "key" line).</summary>
+    public static void KeyFrame(this Engine.World world, Key key, double frameSeconds = StepSeconds)
+    {
+        var input = new InputDriver(world);
+        input.Key(key, 0);
+        world.RunFrame(frameSeconds);
+        input.BeforeFrame(1);
+    }
+
+    /// <summary>Starts a gesture and runs frames until its last follow-up has happened, that frame included.</summary>
+    private static void Perform(this Engine.World world, Action<InputDriver, long> gesture, double frameSeconds)
+    {
+        var input = new InputDriver(world);
+        gesture(input, 0);
+        for (long frame = 0; ; frame++)
+        {
+            input.BeforeFrame(frame);
+            world.RunFrame(frameSeconds);
+            if (input.Idle)
+            {
+                return;
+            }
+        }
+    }
 }

@@ -73,7 +73,6 @@ public sealed class BackKeyTests
         Pause,
         Instructions,
         ContinueOffer,
-        MagicBox,
         DeathAnimation,
     }
 
@@ -81,7 +80,6 @@ public sealed class BackKeyTests
     [InlineData(Place.Pause)]
     [InlineData(Place.Instructions)]
     [InlineData(Place.ContinueOffer)]
-    [InlineData(Place.MagicBox)]
     [InlineData(Place.DeathAnimation)]
     public void Elsewhere_it_does_nothing(Place place)
     {
@@ -100,11 +98,6 @@ public sealed class BackKeyTests
                 break;
             case Place.ContinueOffer:
                 game.Play().Crash();
-                break;
-            case Place.MagicBox:
-                game.Play().Crash();
-                game.DieToGameOver();
-                game.Tap("GAMEOVERRETRY");
                 break;
             case Place.DeathAnimation:
                 game.Play().Crash();
@@ -140,6 +133,27 @@ public sealed class BackKeyTests
 
         Assert.Equal((next, next), (game.Menus.currentMode, game.Menus.ShownMenu()!.Value));
         Assert.Equal(boxes == 0, oldRun.IsDestroyed);
+    }
+
+    [Fact]
+    public void On_the_magic_box_it_leaves_to_the_game_over_page_and_keeps_the_boxes()
+    {
+        var game = MenuGame.Start(prefs =>
+        {
+            MenuGame.Veteran(prefs);
+            prefs.SetInt(SavedKeys.MagicBoxes, 1);
+        }).Play();
+        game.Crash();
+        game.DieToGameOver();
+        game.Tap("GAMEOVERRETRY");
+        Assert.True(game.Shown("MagicBoxOverlay"));
+
+        game.Back();
+
+        Assert.Equal((UGUIMenus.GameOverMenu, UGUIMenus.GameOverMenu), (game.Menus.currentMode, game.Menus.ShownMenu()!.Value));
+        Assert.False(game.Shown("MagicBoxOverlay"));
+        Assert.Equal(1, game.Prefs.GetInt(SavedKeys.MagicBoxes));
+        Assert.False(game.World.Scenes.IsLoadPending);
     }
 
     [Fact]

@@ -59,14 +59,10 @@ public sealed class CommandTests
             var log = new Log { ToConsole = false };
             using (var store = Prefs.Open(folder.FullName, log))
             {
-                MenuGame.Veteran(store);
-                var world = new Engine.World(new Engine.WorldOptions { Prefs = store, Log = log });
-                GameSetup.Install(world);
+                var harness = GameHarness.Start(0, preparePrefs: MenuGame.Veteran, store: store, log: log);
+                var world = harness.World;
                 MenuGame.LoadGameScene(world);
-                world.Input.SetKey(Engine.Input.Key.Escape, true);
-                world.RunFrame(0.02);
-                world.Input.SetKey(Engine.Input.Key.Escape, false);
-                world.RunFrame(0.02);
+                harness.Press(Engine.Input.Key.Escape);
                 store.SetInt("probe", 7);
 
                 MenuGame.Tap(world, "QUIT_YES");
@@ -156,15 +152,21 @@ public sealed class CommandTests
         Assert.Equal((UGUIMenus.MainMenu, true), (game.Menus.ShownMenu()!.Value, game.Shown("TitleText")));
     }
 
-    [Fact]
-    public void The_magic_box_menu_opens_over_the_main_menu_without_its_close_button()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_magic_box_menu_opens_over_the_main_menu_with_open_while_boxes_last_and_close_without(int boxes)
     {
-        var game = MenuGame.Start();
+        var game = MenuGame.Start(prefs =>
+        {
+            MenuGame.Veteran(prefs);
+            prefs.SetInt(SavedKeys.MagicBoxes, boxes);
+        });
 
         game.Tap("MAGICBOXMENU");
 
         Assert.True(game.Shown("MagicBoxOverlay"));
-        Assert.False(game.Shown("CLOSEMAGICBOX"));
+        Assert.Equal((boxes > 0, boxes == 0), (game.Shown("OPENMAGICBOX"), game.Shown("CLOSEMAGICBOX")));
         Assert.False(game.Shown("Main Camera"));
         Assert.Equal(UGUIMenus.MainMenu, game.Menus.currentMode);
     }

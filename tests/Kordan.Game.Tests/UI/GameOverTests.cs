@@ -119,7 +119,9 @@ public sealed class GameOverTests
         Assert.True(oldRun.IsDestroyed);
         Assert.Equal((0, 100, true), (game.Run.getLevelScore(), game.Run.getCurrentEnergy(), game.Run.isGamePaused()));
         Assert.Equal((UGUIMenus.MainMenu, UGUIMenus.MainMenu), (game.Menus.currentMode, game.Menus.ShownMenu()!.Value));
-        Assert.False(game.Shown("LoadingScreen"));
+
+        // The first retry shows the interstitial loaded since "PLAY"; the loading screen lifts when it closes.
+        game.Harness.StepUntil(() => !game.Shown("LoadingScreen"), 300);
         Assert.Equal(321, game.Prefs.GetInt(SavedKeys.HighScore));
     }
 

@@ -99,7 +99,7 @@ public sealed class HudTests
         game.Harness.StepUntil(() => Math.Abs(Fraction(game.World.Time.FixedTime + 0.06) - startFraction) < 0.005, 100);
         game.Tap("RESUME");
         var labels = new List<string>();
-        var start = game.World.Time.FixedTime + 0.02;
+        var start = game.World.Time.FixedTime + GameHarness.StepSeconds;
         game.Harness.StepUntil(() =>
         {
             var label = game.Text("tmPauseCountdown");

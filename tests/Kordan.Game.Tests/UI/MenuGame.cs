@@ -47,11 +47,15 @@ internal sealed class MenuGame
         }
     }
 
-    /// <summary>The game scene on its main menu, the store prepared by <paramref name="prepare"/> (a veteran by default).</summary>
-    public static MenuGame Start(Action<Prefs>? prepare = null, int seed = 1, DateTime? localStart = null, Engine.Platform.HostSettings? hostSettings = null)
+    /// <summary>
+    /// The game scene on its main menu, the store prepared by <paramref name="prepare"/> (a veteran
+    /// by default); <paramref name="install"/> may change the installed world (its resources) first.
+    /// </summary>
+    public static MenuGame Start(Action<Prefs>? prepare = null, int seed = 1, Action<Engine.World>? install = null, DateTime? localStart = null, Engine.Platform.HostSettings? hostSettings = null)
     {
         var harness = GameHarness.Start(0, seed, prepare ?? Veteran, localStart);
         harness.World.Platform.HostSettings = hostSettings;
+        install?.Invoke(harness.World);
         LoadGameScene(harness.World);
         return new MenuGame(harness);
     }
@@ -73,14 +77,7 @@ internal sealed class MenuGame
     }
 
     /// <summary>A click on the visible button of that name: press, a frame, release, a frame.</summary>
-    public static void Tap(Engine.World world, string name)
-    {
-        Assert.True(world.Ui.TryGetScreenPoint(name, out var point), $"no visible button named '{name}'");
-        world.Input.SetPointer(true, point);
-        world.RunFrame(GameHarness.StepSeconds);
-        world.Input.SetPointer(false, point);
-        world.RunFrame(GameHarness.StepSeconds);
-    }
+    public static void Tap(Engine.World world, string name) => world.Tap(name);
 
     public void Tap(string name) => Tap(World, name);
 

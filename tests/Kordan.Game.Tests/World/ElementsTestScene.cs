@@ -18,13 +18,13 @@ namespace Kordan.Game.Tests.World;
 /// </summary>
 internal sealed class ElementsTestScene
 {
-    public const double StepSeconds = 0.02;
-
     private static readonly GameObject[] Patches = [TestScenes.FlatPatch("ElementsFlatA"), TestScenes.FlatPatch("ElementsFlatB")];
 
-    private ElementsTestScene(Engine.World world) => World = world;
+    private ElementsTestScene(GameHarness harness) => Harness = harness;
 
-    public Engine.World World { get; }
+    public GameHarness Harness { get; }
+
+    public Engine.World World => Harness.World;
 
     public GameObject Player => World.Find("Player")!;
 
@@ -71,14 +71,9 @@ internal sealed class ElementsTestScene
         DateTime? localStart = null,
         int seed = 1)
     {
-        var world = new Engine.World(new WorldOptions { Seed = seed, LocalStart = localStart ?? new DateTime(2026, 6, 1, 10, 0, 0) });
-        (preparePrefs ?? TutorialDone)(world.Prefs);
-        PrefsStore.Install(world);
-        MainController.ResetWorkingCopy();
-        LetterCollection.ResetStatics();
-        world.Scenes.Register(1, "ElementsTest", w => Build(w, content));
-        world.Scenes.LoadNow(1);
-        var scene = new ElementsTestScene(world);
+        var harness = GameHarness.StartScene(
+            "ElementsTest", w => Build(w, content), seed, preparePrefs ?? TutorialDone, localStart ?? new DateTime(2026, 6, 1, 10, 0, 0));
+        var scene = new ElementsTestScene(harness);
         scene.Steps(1);
         return scene;
     }

@@ -4,6 +4,7 @@ using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using Kordan.Game.World;
+using Kordan.Game.Tests.Support;
 using EnginePrefs = Kordan.Engine.Storage.Prefs;
 
 namespace Kordan.Game.Tests.World;
@@ -15,9 +16,11 @@ namespace Kordan.Game.Tests.World;
 /// </summary>
 internal sealed class PatchTestScene
 {
-    private PatchTestScene(Engine.World world) => World = world;
+    private PatchTestScene(GameHarness harness) => Harness = harness;
 
-    public Engine.World World { get; }
+    public GameHarness Harness { get; }
+
+    public Engine.World World => Harness.World;
 
     public GameObject Player => World.Find("Player")!;
 
@@ -39,14 +42,9 @@ internal sealed class PatchTestScene
     /// </summary>
     public static PatchTestScene Start(IReadOnlyList<GameObject> templates, Action<EnginePrefs>? preparePrefs = null, int seed = 1, EnginePrefs? store = null)
     {
-        var world = new Engine.World(new WorldOptions { Seed = seed, Prefs = store });
-        preparePrefs?.Invoke(world.Prefs);
-        PrefsStore.Install(world);
-        MainController.ResetWorkingCopy();
-        world.Scenes.Register(1, "PatchTest", w => Build(w, templates));
-        world.Scenes.LoadNow(1);
-        world.RunFrame(0.02);
-        return new PatchTestScene(world);
+        var harness = GameHarness.StartScene("PatchTest", w => Build(w, templates), seed, preparePrefs, store: store);
+        harness.Steps(1);
+        return new PatchTestScene(harness);
     }
 
     /// <summary>A patch template whose checkpoints run through <paramref name="checkpoints"/>, baked.</summary>
@@ -68,13 +66,7 @@ internal sealed class PatchTestScene
         Template(name, Vector3.Zero, new Vector3(1000f, 0f, 0f), new Vector3(2000f, 0f, 0f), new Vector3(3000f, 0f, 0f));
 
     /// <summary>Runs frames of one physics step.</summary>
-    public void Steps(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.RunFrame(0.02);
-        }
-    }
+    public void Steps(int count) => Harness.Steps(count);
 
     /// <summary>Advances the hero along the path by <paramref name="step"/> and puts "Player" on the centre line.</summary>
     public float Advance(float distanceOnPath, float step)

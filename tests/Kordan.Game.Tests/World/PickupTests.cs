@@ -1,10 +1,10 @@
 using System.Numerics;
-using Kordan.Engine;
 using Kordan.Engine.Rendering;
 using Kordan.Game.Content.Elements;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.World;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.World;
 
@@ -149,18 +149,20 @@ public sealed class PickupTests
     /// <summary>A still "Player" at the origin with the run unpaused, after its first frame.</summary>
     private static (Engine.World World, PowerupsMainControllerCS Powerups) Scene()
     {
-        var world = new Engine.World(new WorldOptions { Seed = 3 });
-        ElementsTestScene.TutorialPending(world.Prefs);
-        PrefsStore.Install(world);
-        MainController.ResetWorkingCopy();
+        var world = GameHarness.StartScene("Pickups", PickupScene, 3, ElementsTestScene.TutorialPending).World;
+        world.Steps(1);
+        var player = world.Find("Player")!;
+        player.GetComponent<InGameScriptCS>()!.bGamePaused = false;
+        return (world, player.GetComponent<PowerupsMainControllerCS>()!);
+    }
+
+    /// <summary>Only what counts pickups: the saved state, the run state and the power-up controller.</summary>
+    private static void PickupScene(Engine.World world)
+    {
         var player = world.CreateObject("Player");
         player.AddComponent<MainController>();
-        var run = player.AddComponent<InGameScriptCS>();
-        var powerups = player.AddComponent<PowerupsMainControllerCS>();
-        powerups.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
-        world.RunFrame(0.02);
-        run.bGamePaused = false;
-        return (world, powerups);
+        player.AddComponent<InGameScriptCS>();
+        player.AddComponent<PowerupsMainControllerCS>().PFHandlesGroup = world.CreateObject("PFHandlesGroup");
     }
 
     /// <summary>A placed copy of the game's own pickup of <paramref name="kind"/>, as the generator places one.</summary>
@@ -177,11 +179,5 @@ public sealed class PickupTests
         return pickup;
     }
 
-    private static void Steps(Engine.World world, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            world.RunFrame(0.02);
-        }
-    }
+    private static void Steps(Engine.World world, int count) => world.Steps(count);
 }

@@ -1,6 +1,7 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
 using Kordan.Game.Content.Characters;
+using Kordan.Game.Shop;
 using Kordan.Game.UI;
 using static Kordan.Game.Content.Menus.MenuKit;
 
@@ -22,9 +23,12 @@ public static class GameOverPage
         var card = kit.Card("Card", t, Center, V(0f, -80f), V(920f, 1160f));
         var c = card.Transform;
         var avatar = kit.Circle("HeroAvatar", c, TopLeft, V(40f, -110f), 230f, MenuStyle.Gold, 8f, MenuStyle.GoldDark);
+        var shop = menus.GameObject.GetComponent<Shoppage>() ?? menus.GameObject.AddComponent<Shoppage>();
         for (var i = 0; i < Roster.Count; i++)
         {
-            MenuIcons.Figure(kit, avatar.Transform, "GameOverPlayer" + i, Bottom, V(0f, 16f), 180f, Roster.Playable[i]).SetActive(i == 0);
+            var figure = MenuIcons.Figure(kit, avatar.Transform, "GameOverPlayer" + i, Bottom, V(0f, 16f), 180f, Roster.Playable[i]);
+            figure.SetActive(i == 0);
+            shop.gameOverPlayers[i] = figure;
         }
 
         kit.Label("ScoreCaption", c, Top, V(120f, -120f), V(600f, 70f), "SCORE", MenuStyle.Large, MenuStyle.InkSoft, TextAlignment.Center, true);

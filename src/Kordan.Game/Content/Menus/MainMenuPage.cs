@@ -30,7 +30,12 @@ public static class MainMenuPage
         var daily = kit.RoundButton("DAILYMISSION", t, Left, V(40f, 40f), 150f, "", MenuStyle.Danger, "Daily");
         MenuIcons.Calendar(kit, MenuIcons.FaceOf(daily), 80f, "5");
         var awards = kit.RoundButton("ACHIVEMENTS", t, Left, V(40f, -170f), 150f, "★", MenuStyle.Golden, "Awards");
-        kit.Badge("claimAvailable", awards.Transform, V(12f, 12f), "!").Transform.Parent!.GameObject.SetActive(false);
+        var claimAvailable = kit.Badge("claimAvailable", awards.Transform, V(12f, 12f), "!").Transform.Parent!.GameObject;
+        claimAvailable.SetActive(false);
+        if (kit.World.Find("Player")?.GetComponent<Progression.GlobalAchievementControllerCS>() is { } achievements)
+        {
+            achievements.claimAvailable = claimAvailable;
+        }
 
         // Right column: what coins buy.
         var heroes = kit.RoundButton("CHARECTERS", t, Right, V(-40f, 250f), 150f, "", MenuStyle.Cool, "Heroes");

@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
+using Kordan.Game.Shop;
 using Kordan.Game.UI;
 using static Kordan.Game.Content.Menus.MenuKit;
 
@@ -12,18 +13,20 @@ public static class ShopUpgradesPage
     {
         var page = PageFrame.Create(kit, pages, "ShopUpgrades", "SHOP", MenuStyle.Action, menus);
         var t = page.Transform;
+        var shop = menus.GameObject.GetComponent<Shoppage>() ?? menus.GameObject.AddComponent<Shoppage>();
+        var prices = System.Globalization.CultureInfo.InvariantCulture;
 
         var powers = Tile(kit, t, "POWERS", "Power-ups", "Longer magnets, shields, boosts and wings.", MenuStyle.Action, V(-235f, -PageFrame.ContentTop));
         Glyph(kit, powers, "»", MenuStyle.White);
         var heroes = Tile(kit, t, "CHARECTERS", "Heroes", "Unlock runners with bigger score multipliers.", MenuStyle.Cool, V(235f, -PageFrame.ContentTop));
         MenuIcons.Figure(kit, MenuIcons.FaceOf(heroes.GameObject), "HeroIcon", Top, V(0f, -40f), 190f, Characters.Roster.Beastikord);
 
-        var box = Offer(kit, t, "BuyMagicBox", "Magic box", "One of 21 surprises: coins, gems, helmets or boosters.", "1000", MenuStyle.Magic, -900f);
+        var box = Offer(kit, t, "BuyMagicBox", "Magic box", "One of 21 surprises: coins, gems, helmets or boosters.", shop.magicBoxCost.ToString(prices), MenuStyle.Magic, -900f);
         MenuIcons.MagicBox(kit, box, "BoxIcon", Left, V(36f, 0f), 170f);
-        var booster = Offer(kit, t, "BuyStartUpBooster", "Start-up booster", "Blast off at the start of a run.", "500", MenuStyle.Action, -1180f);
+        var booster = Offer(kit, t, "BuyStartUpBooster", "Start-up booster", "Blast off at the start of a run.", shop.startUpboosterCost.ToString(prices), MenuStyle.Action, -1180f);
         var rocket = kit.Circle("BoosterIcon", booster, Left, V(36f, 0f), 170f, MenuStyle.Orange, 8f, MenuStyle.OrangeDark);
         kit.Label("Glyph", rocket.Transform, Center, V(0f, 4f), V(170f, 170f), "»", 110f, MenuStyle.White, TextAlignment.Center, true);
-        kit.Label("startUpboosterOnShop", booster, BottomLeft, V(240f, 22f), V(400f, 50f), "You Have :0", MenuStyle.Small, MenuStyle.OrangeDark, TextAlignment.Left, true);
+        shop.startUpboosterOnShop = kit.Label("startUpboosterOnShop", booster, BottomLeft, V(240f, 22f), V(400f, 50f), "You Have :0", MenuStyle.Small, MenuStyle.OrangeDark, TextAlignment.Left, true);
 
         kit.Button("EARNVIDEO", t, Bottom, V(0f, 110f), V(760f, 160f), "▶  FREE COINS", MenuStyle.Primary, 62f);
         return page;
