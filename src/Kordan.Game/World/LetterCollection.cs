@@ -3,7 +3,6 @@ using Kordan.Engine;
 using Kordan.Engine.Coroutines;
 using Kordan.Engine.UI;
 using Kordan.Game.Content.Elements;
-using Kordan.Game.Content.Words;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.UI;
@@ -173,7 +172,7 @@ public sealed class LetterCollection : Behaviour
 
         if (GivenwordName.Count == 0)
         {
-            GivenwordName.AddRange(WordList.Words);
+            GivenwordName.AddRange(WordList.For(World));
         }
 
         if (Letters.Count == 0)

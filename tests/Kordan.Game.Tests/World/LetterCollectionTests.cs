@@ -1,4 +1,3 @@
-using Kordan.Game.Content.Words;
 using Kordan.Game.Progression;
 using Kordan.Game.Tests.Support;
 using Kordan.Game.Tests.UI;
@@ -21,7 +20,7 @@ public sealed class LetterCollectionTests
             prefs.SetInt(SavedKeys.WordLetter("CAT", 'A'), 1);
         });
 
-        Assert.Equal("CAT", WordList.Words[0]);
+        Assert.Equal("CAT", WordList.Parse(WordList.Shipped())[0]);
         Assert.Equal('T' - 'A', LetterCollection.iLetterNum);
         Assert.Equal(2, LetterCollection.collectedArrayValue);
         Assert.Equal("CA\0", game.Text("wordCollection1_Text"));
@@ -58,7 +57,7 @@ public sealed class LetterCollectionTests
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            foreach (var word in WordList.Words.TakeWhile(w => w != "APPLE"))
+            foreach (var word in WordList.Parse(WordList.Shipped()).TakeWhile(w => w != "APPLE"))
             {
                 prefs.SetInt(SavedKeys.Word(word), 1);
             }
@@ -79,11 +78,11 @@ public sealed class LetterCollectionTests
     [Fact]
     public void The_list_starts_over_once_its_last_word_is_complete()
     {
-        var last = WordList.Words[^1];
+        var last = WordList.Parse(WordList.Shipped())[^1];
         var game = MenuGame.Start(prefs =>
         {
             MenuGame.Veteran(prefs);
-            foreach (var word in WordList.Words)
+            foreach (var word in WordList.Parse(WordList.Shipped()))
             {
                 prefs.SetInt(SavedKeys.Word(word), 1);
                 foreach (var letter in word)
@@ -110,18 +109,26 @@ public sealed class LetterCollectionTests
     [Fact]
     public void The_shipped_word_list_has_thirty_words_or_more_of_three_to_seven_letters()
     {
-        Assert.True(WordList.Words.Count >= 30);
-        Assert.All(WordList.Words, w => Assert.InRange(w.Length, 3, 7));
+        Assert.True(WordList.Parse(WordList.Shipped()).Count >= 30);
+        Assert.All(WordList.Parse(WordList.Shipped()), w => Assert.InRange(w.Length, 3, 7));
     }
 
     [Theory]
-    [InlineData("CAT\nDO\n", "words.txt:2: 'DO' must have 3 to 7 letters")]
-    [InlineData("# list\nCAT\nDoG\n", "words.txt:3: 'DoG' may hold only the capital letters A to Z")]
-    [InlineData("CAT\n\nCAT\n", "words.txt:3: 'CAT' appears twice")]
-    [InlineData("# nothing\n", "words.txt: the list has no words")]
-    public void A_malformed_word_list_names_the_file_and_line(string text, string message)
+    [InlineData("CAT\nDO\n", "WordList, line 2: 'DO' must have 3 to 7 letters")]
+    [InlineData("# list\nCAT\nDoG\n", "WordList, line 3: 'DoG' may hold only the capital letters A to Z")]
+    [InlineData("CAT\n\nCAT\n", "WordList, line 3: 'CAT' appears twice")]
+    [InlineData("# nothing\n", "WordList, line 2: the list has no words")]
+    public void A_malformed_word_list_names_the_list_and_line(string text, string message)
     {
-        var error = Assert.Throws<InvalidDataException>(() => WordList.Parse(text, "words.txt"));
+        var error = Assert.Throws<DefinitionListException>(() => WordList.Parse(text));
         Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void A_malformed_word_list_stops_the_game_at_install()
+    {
+        var world = new Engine.World(new Engine.WorldOptions());
+        Assert.Throws<DefinitionListException>(() => WordList.Install(world, "CAT\ncat\n"));
+        Assert.Null(world.Resources.LoadText(WordList.ResourceName));
     }
 }
