@@ -182,9 +182,13 @@ internal sealed class DesktopInput
     private static void CaptureKey(HostSettings settings)
     {
         var code = Raylib.GetKeyPressed();
-        if (code != 0)
+        if (code == (int)KeyboardKey.Escape)
         {
-            settings.EndCapture(code == (int)KeyboardKey.Escape ? null : code);
+            settings.EndCapture(null);
+        }
+        else if (code != 0)
+        {
+            DesktopSettings.Rebind(settings, code);
         }
 
         // Whatever else was queued this frame belongs to the capture too.

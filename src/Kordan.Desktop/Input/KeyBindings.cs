@@ -51,6 +51,13 @@ internal static class KeyBindings
         (GamepadButton.MiddleRight, Key.P),
     ];
 
+    /// <summary>
+    /// Keys a move cannot be bound to: those with a meaning of their own (pause, continue, confirm,
+    /// the window's toggles, raylib's screenshot key). The letters and Space that also move may be taken.
+    /// </summary>
+    public static bool IsReserved(int keyCode) =>
+        keyCode == (int)KeyboardKey.F12 || ForKeyboard(keyCode) is not (Key.None or Key.W or Key.A or Key.S or Key.D or Key.Space);
+
     /// <summary>The game's key for a raylib key code, or <see cref="Key.None"/>.</summary>
     public static Key ForKeyboard(int keyCode)
     {

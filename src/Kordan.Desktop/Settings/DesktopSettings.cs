@@ -54,6 +54,29 @@ internal static class DesktopSettings
         return settings;
     }
 
+    /// <summary>
+    /// The key pressed during a capture becomes the captured move's key, unless it has a meaning of its
+    /// own (then the capture waits for another). A key another move had swaps with this move's old
+    /// one, so no key does two moves.
+    /// </summary>
+    public static void Rebind(HostSettings settings, int keyCode)
+    {
+        if (settings.Capturing is not { } capturing || Input.KeyBindings.IsReserved(keyCode))
+        {
+            return;
+        }
+
+        foreach (var (name, _) in MovementKeys)
+        {
+            if (settings.Find(name) is { } other && other != capturing && other.Value == keyCode)
+            {
+                settings.Set(other, capturing.Value);
+            }
+        }
+
+        settings.EndCapture(keyCode);
+    }
+
     /// <summary>A key's name as a player knows it: "Left", "A", "Space".</summary>
     public static string KeyName(int code) => Enum.IsDefined((KeyboardKey)code) ? ((KeyboardKey)code).ToString() : "Key " + code.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -26,6 +26,36 @@ public class KeyBindingsTests
         }
     }
 
+    [Fact]
+    public void A_captured_key_swaps_with_the_move_that_had_it_and_a_reserved_key_is_refused()
+    {
+        var settings = Kordan.Desktop.Settings.DesktopSettings.Create();
+        var jump = settings.Find(Kordan.Desktop.Settings.DesktopSettings.KeyJump)!;
+        var left = settings.Find(Kordan.Desktop.Settings.DesktopSettings.KeyLeft)!;
+
+        settings.BeginCapture(jump);
+        Kordan.Desktop.Settings.DesktopSettings.Rebind(settings, (int)KeyboardKey.P);
+        Assert.Same(jump, settings.Capturing);
+
+        Kordan.Desktop.Settings.DesktopSettings.Rebind(settings, (int)KeyboardKey.Left);
+        Assert.Null(settings.Capturing);
+        Assert.Equal((int)KeyboardKey.Left, jump.Value);
+        Assert.Equal((int)KeyboardKey.Up, left.Value);
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.P, true)]
+    [InlineData(KeyboardKey.Enter, true)]
+    [InlineData(KeyboardKey.F11, true)]
+    [InlineData(KeyboardKey.F12, true)]
+    [InlineData(KeyboardKey.J, false)]
+    [InlineData(KeyboardKey.Space, false)]
+    [InlineData(KeyboardKey.A, false)]
+    public void A_move_cannot_take_a_key_with_a_meaning_of_its_own(KeyboardKey key, bool reserved)
+    {
+        Assert.Equal(reserved, KeyBindings.IsReserved((int)key));
+    }
+
     [Theory]
     [InlineData(KeyboardKey.Enter, Key.Enter)]
     [InlineData(KeyboardKey.KpEnter, Key.Enter)]
