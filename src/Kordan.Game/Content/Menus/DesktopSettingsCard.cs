@@ -30,7 +30,7 @@ public static class DesktopSettingsCard
             kit.Label(setting.Name + "Caption", c, TopLeft, V(50f, y), V(480f, RowHeight), setting.Caption, 38f, MenuStyle.Ink, TextAlignment.Left);
             var control = setting.Kind switch
             {
-                HostSettingKind.Slider => Slider(kit, c, setting, V(-50f, y - 10f)),
+                HostSettingKind.Slider => Slider(kit, c, setting, V(-78f, y - 10f)),
                 HostSettingKind.Toggle => Switch(kit, c, setting, V(-50f, y - 2f)),
                 _ => ValueButton(kit, c, setting, V(-50f, y - 2f), V(220f, RowHeight - 6f)),
             };
@@ -52,7 +52,7 @@ public static class DesktopSettingsCard
 
     private static GameObject Slider(MenuKit kit, Transform card, HostSetting setting, Vector2 position)
     {
-        var size = V(300f, 40f);
+        var size = V(280f, 40f);
         var track = kit.Panel(setting.Name, card, TopRight, position, size, MenuStyle.Grey, size.Y * 0.5f, 3f, MenuStyle.GreyDark);
         var fill = Paint(kit.Fill("Fill", track.Transform, 4f), MenuStyle.Green, (size.Y * 0.5f) - 4f);
         var area = kit.Fill("KnobArea", track.Transform);
