@@ -10,10 +10,11 @@ public static class Usage
 
           --headless          run without a window on a virtual clock (1/60 s a frame, or 1/fps);
                               needs --frames or an --input script that ends
-          --fps N             frames per second, 1 to 1000 (in the window: the target rate)
+          --fps N             frames per second, 1 to 1000 (in the window: the target rate,
+                              over the saved frame cap for this run only)
           --frames N          stop after exactly N frames (N >= 1)
           --seed S            seed the game's random generator (default: from the clock)
-          --data-dir DIR      where prefs and kordan.log live (default: KORDAN_DATA_DIR, else
+          --data-dir DIR      where prefs, settings and kordan.log live (default: KORDAN_DATA_DIR, else
                               KordanRun in the user's local application data)
           --now DATETIME      local date and time at start, as YYYY-MM-DDTHH:MM:SS
           --offline           run as if the network were unreachable
