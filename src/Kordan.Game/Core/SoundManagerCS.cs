@@ -253,7 +253,8 @@ public sealed class SoundManagerCS : Behaviour
     {
         for (var i = 0; i < clips.Count; i++)
         {
-            var source = World.CreateObject(clips[i].Name, Transform).AddComponent<AudioSource>();
+            // Named apart from the scene's objects: "Death" or "LetterCollection" alone could be mistaken for one of them.
+            var source = World.CreateObject("Sound " + clips[i].Name, Transform).AddComponent<AudioSource>();
             source.Clip = clips[i];
             source.Channel = channel;
             source.Loop = channel == AudioChannel.Music || i == looping;
