@@ -21,6 +21,7 @@ public static class GameSetup
     public static void Install(Engine.World world)
     {
         GlobalAchievementsList.Install(world);
+        GameContent.Install(world);
         Bind(world);
         world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(InGameScriptCS.GameSceneIndex, GameScene.Name, GameScene.Build);

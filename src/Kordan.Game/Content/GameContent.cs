@@ -1,0 +1,32 @@
+using System.Reflection;
+using Kordan.Game.Progression;
+
+namespace Kordan.Game.Content;
+
+/// <summary>
+/// The content lists shipped inside the game: each is read, checked whole and only then offered to
+/// the world as a text resource, so a malformed list stops the game at start instead of playing half-read.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Checks every list and adds them to the world's text resources; throws <see cref="ContentException"/> on the first fault.</summary>
+    public static void Install(Engine.World world)
+    {
+        var missions = Read(MissionsList.FileName);
+        MissionsList.Parse(missions);
+        world.Resources.AddText(MissionsList.ResourceName, missions);
+
+        var rivals = Read(RivalNames.FileName);
+        RivalNames.Parse(rivals);
+        world.Resources.AddText(RivalNames.ResourceName, rivals);
+    }
+
+    /// <summary>The text of the list shipped as <paramref name="file"/>.</summary>
+    public static string Read(string file)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(file)
+            ?? throw new ContentException(file, 0, "the list is missing from the game");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,31 @@
+using Kordan.Game.Content;
+
+namespace Kordan.Game.Progression;
+
+/// <summary>The rivals' names, one a line, in the order they are met: exactly one per rival before the unbeatable one.</summary>
+public static class RivalNames
+{
+    public const string ResourceName = "RivalNames";
+    public const string FileName = "RivalNames.txt";
+    public const int Count = 50;
+
+    public static string[] Parse(string text, string file = FileName)
+    {
+        var names = ContentLines.Split(text);
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = names[i].Trim();
+            if (names[i].Length == 0)
+            {
+                throw new ContentException(file, i + 1, "the name is empty");
+            }
+        }
+
+        if (names.Length != Count)
+        {
+            throw new ContentException(file, names.Length, $"the list has {names.Length} names; the rivals need exactly {Count}");
+        }
+
+        return names;
+    }
+}
