@@ -1,4 +1,5 @@
 using Kordan.Game.Content;
+using Kordan.Game.Content.Menus;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.Services;
@@ -80,6 +81,9 @@ public static class GameSetup
         var achievements = player?.GetComponent<GlobalAchievementControllerCS>();
         var shop = menus is null ? null : world.Prefs;
         var position = player?.Transform.Position;
+        var tutorial = player?.GetComponent<TutorialScriptCS>();
+        var missions = player?.GetComponent<MissionsControllerCS>();
+        var rival = world.FindIncludingInactive(HudPage.ObjectName)?.GetComponent<BeatPlayerScore>();
 
         // Like the menus' fields, the services' are reported in the game scene only.
         var services = menus is null ? null : LocalPlatform.Current;
@@ -115,6 +119,13 @@ public static class GameSetup
             ["distanceTicks"] = menus?.currentDitance,
             ["hudScoreText"] = menus?.score_Text?.Text,
             ["gameOverScoreText"] = menus?.gameOverScore_Text?.Text,
+            ["tutorialStep"] = tutorial?.CurrentStep,
+            ["instructionText"] = tutorial?.intsruction?.Text,
+            ["activeMissions"] = missions?.ActiveMissionLines(),
+            ["missionSet"] = missions is null || missions.iTotalMissionCount == 0 ? null : missions.missionIndexer / 3,
+            ["scoreMultiplier"] = menus is null ? null : world.Prefs.GetInt(SavedKeys.ScoreMultiplayer),
+            ["rivalName"] = rival?.RivalName,
+            ["rivalScore"] = rival?.targetScoreValue,
             ["adShowing"] = services is null ? null : services.Ads.Showing is not null,
             ["interstitialsShown"] = services?.Ads.InterstitialsShown,
             ["rewardsEarned"] = services?.Ads.RewardsEarned,

@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Numerics;
 using Kordan.Engine;
+using Kordan.Engine.Tweens;
 using Kordan.Engine.UI;
 using Kordan.Game.UI;
 
@@ -39,7 +42,7 @@ public sealed class GiftBoxe : Behaviour
         menus?.Totaldiamons_Coins();
         prefs.SetInt(SavedKeys.giftBoxClaim, 1);
         giftBoxHudDiaplay?.SetActive(false);
-        menus?.StatusNotification("+" + GiftCoins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins");
+        ShowClaimed();
     }
 
     /// <summary>Offers Santakord while locked, shows it as owned once unlocked.</summary>
@@ -58,6 +61,24 @@ public sealed class GiftBoxe : Behaviour
     }
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>"+1000 coins" pops up where the icon was and shrinks away again.</summary>
+    private void ShowClaimed()
+    {
+        if (giftboxStatus is not { } label)
+        {
+            return;
+        }
+
+        label.Text = "+" + GiftCoins.ToString(CultureInfo.InvariantCulture) + " coins";
+        var o = label.GameObject;
+        o.Transform.LocalScale = Vector3.Zero;
+        World.Tweens.ScaleTo(o, Vector3.One, new TweenOptions
+        {
+            Ease = Ease.EaseOutBack,
+            OnComplete = () => World.Tweens.ScaleTo(o, Vector3.Zero, new TweenOptions { Ease = Ease.EaseInExpo, Delay = 1.5f }),
+        });
+    }
 
     protected override void Start()
     {

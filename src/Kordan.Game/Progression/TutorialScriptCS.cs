@@ -34,7 +34,7 @@ public sealed class TutorialScriptCS : Behaviour
 
     public static TutorialScriptCS? Instance { get; private set; }
 
-    /// <summary>The step the player is on: 1 to 4, or 5 once the tutorial is done.</summary>
+    /// <summary>The step the player is asked for: 1 to 4, or 0 once the tutorial is done.</summary>
     public int CurrentStep
     {
         get
@@ -42,7 +42,7 @@ public sealed class TutorialScriptCS : Behaviour
             var prefs = World.Prefs;
             if (prefs.GetInt(SavedKeys.TutorilaOnOff) != 0)
             {
-                return 5;
+                return 0;
             }
 
             return prefs.GetInt(SavedKeys.swipeRight) == 0 ? 1
