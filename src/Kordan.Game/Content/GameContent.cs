@@ -10,14 +10,18 @@ namespace Kordan.Game.Content;
 public static class GameContent
 {
     /// <summary>Checks every list and adds them to the world's text resources; throws <see cref="ContentException"/> on the first fault.</summary>
-    public static void Install(Engine.World world)
-    {
-        var missions = Read(MissionsList.FileName);
-        MissionsList.Parse(missions);
-        world.Resources.AddText(MissionsList.ResourceName, missions);
+    public static void Install(Engine.World world) => Install(world, Read);
 
-        var rivals = Read(RivalNames.FileName);
+    /// <summary>As <see cref="Install(Engine.World)"/>, with the lists' texts read by <paramref name="read"/> from their file names.</summary>
+    public static void Install(Engine.World world, Func<string, string> read)
+    {
+        // Every list is checked before any is offered.
+        var missions = read(MissionsList.FileName);
+        MissionsList.Parse(missions);
+        var rivals = read(RivalNames.FileName);
         RivalNames.Parse(rivals);
+
+        world.Resources.AddText(MissionsList.ResourceName, missions);
         world.Resources.AddText(RivalNames.ResourceName, rivals);
     }
 

@@ -48,6 +48,9 @@ internal sealed class MenuGame
         }
     }
 
+    /// <summary>A fresh install: nothing stored yet.</summary>
+    public static void FreshInstall(Prefs prefs) => _ = prefs;
+
     /// <summary>
     /// The game scene on its main menu, the store prepared by <paramref name="prepare"/> (a veteran
     /// by default); <paramref name="install"/> may change the installed world (its resources) first.
