@@ -11,7 +11,7 @@ public sealed class MissionsTests
 {
     private const string NineMissions =
         "Jump 3 times\n3\nJump\nSlide twice\n2\nDuck\nSpend 600 coins\n600\nSpentCoins\n"
-        + "Jump 20 times in one run\n20\nJumpSGR\nJump 20 times\n20\nJump\nPlay 2 games\n2\nStartGame\n"
+        + "Jump 20 times\n20\nJump\nPlay 2 games\n2\nStartGame\nJump 20 times in one run\n20\nJumpSGR\n"
         + "Collect 5 coins\n5\nCurrency\nUse a magnet\n1\nMagnet\nCollect a gem\n1\nDiamonds";
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class MissionsTests
         Assert.Equal("Score multiplier x2", game.Text("missionSet_cmplte_Text"));
         game.Harness.StepUntil(() => missions.missionDrop == -1, 400);
         Assert.False(missions.checkMissionSetCmplte);
-        Assert.Equal("Jump 20 times in one run\n<#FFDA29FF>(0/20)</color>", game.Text("missions01_Text"));
+        Assert.Equal("Jump 20 times\n<#FFDA29FF>(0/20)</color>", game.Text("missions01_Text"));
     }
 
     [Theory]
@@ -125,10 +125,9 @@ public sealed class MissionsTests
 
         Assert.Equal((0, 15), (missions.missionsProgress[(int)MissionTypes.JumpSGR], missions.missionsProgress[(int)MissionTypes.Jump]));
 
-        // Another slot finishing must not bring last run's single-run count back.
-        game.Play();
-        missions.incrementMissionCount(MissionTypes.StartGame);
-        Assert.Equal(1, Status(game, 5));
+        // An earlier slot finishing first must not bring last run's single-run count back.
+        missions.incrementMissionCount(MissionTypes.StartGame, 2);
+        Assert.Equal(1, Status(game, 4));
         Assert.Equal(0, missions.missionsProgress[(int)MissionTypes.JumpSGR]);
     }
 
@@ -254,7 +253,7 @@ public sealed class MissionsTests
         missions.incrementMissionCount(MissionTypes.SpentCoins, 600);
     }
 
-    /// <summary>A veteran through the first set, one game short of the "play 2 games" mission.</summary>
+    /// <summary>A veteran through the first set.</summary>
     private static void AtSet1(EnginePrefs prefs)
     {
         MenuGame.Veteran(prefs);
