@@ -31,8 +31,6 @@ public sealed class StatasticsCS : Behaviour
     public UiText? stats_TGText;
     public UiText? stats_TDText;
 
-    private bool _started;
-
     public static StatasticsCS? Instance { get; private set; }
 
     /// <summary>Adds <paramref name="iValue"/> coins to the lifetime total when <paramref name="Multiple"/>, else 1.</summary>
@@ -77,21 +75,12 @@ public sealed class StatasticsCS : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    protected override void Start()
+    /// <summary>Each showing of the screen fills it from the store, the keys made first if they are missing.</summary>
+    protected override void OnEnable()
     {
         Instance = this;
         StatsLocalData();
-        _started = true;
         Fill();
-    }
-
-    protected override void OnEnable()
-    {
-        // The first showing fills in Start, once the keys exist.
-        if (_started)
-        {
-            Fill();
-        }
     }
 
     protected override void OnDestroy()
