@@ -142,6 +142,20 @@ public sealed class TutorialTests
         Assert.Equal(["rightImage"], ShownArrows(game));
     }
 
+    [Fact]
+    public void The_report_tells_the_tutorial_step_the_missions_and_the_rival()
+    {
+        var game = MenuGame.Start(MenuGame.FreshInstall).Play();
+
+        var report = GameSetup.Report(game.World);
+
+        Assert.Equal((1, "Swipe Right", 0, 850L), (report["tutorialStep"], report["instructionText"], report["missionSet"], report["rivalScore"]));
+        var missions = Assert.IsType<string[]>(report["activeMissions"]);
+        Assert.Equal(3, missions.Length);
+        Assert.Matches(@"^.+ \(0/\d+\)$", missions[0]);
+        Assert.Equal(RivalNames.Parse(game.World.Resources.LoadText(RivalNames.ResourceName)!)[0], report["rivalName"]);
+    }
+
     private static TutorialScriptCS Tutorial(MenuGame game) => game.Harness.Get<TutorialScriptCS>("Player");
 
     /// <summary>The arrows switched on (the HUD they sit on may itself be hidden, as on the main menu).</summary>
