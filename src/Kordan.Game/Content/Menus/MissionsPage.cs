@@ -38,7 +38,7 @@ public static class MissionsPage
 
             // A dark inset, so the golden progress line reads as well as the description.
             var inset = kit.Panel("TextInset", c, Left, V(186f, 0f), V(500f, 246f), MenuStyle.Ink with { A = 0.88f }, 30f, 4f, MenuStyle.CardLine);
-            var text = kit.Label("missions0" + slot + "_Text", inset.Transform, Center, V(0f, 0f), V(460f, 230f), "—", MenuStyle.Body, MenuStyle.Cream, TextAlignment.Left);
+            var text = kit.Label("missions0" + slot + "_Text", inset.Transform, Center, V(0f, 0f), V(460f, 230f), "—", 50f, MenuStyle.Cream, TextAlignment.Left);
             var skip = kit.Button("SKIP_M" + slot, c, Right, V(-34f, 0f), V(200f, 150f), "", MenuStyle.Golden);
             kit.Label("Skip", MenuIcons.FaceOf(skip), Top, V(0f, -14f), V(180f, 50f), "SKIP", 40f, MenuStyle.Ink, TextAlignment.Center, true);
             kit.Coin(MenuIcons.FaceOf(skip), BottomLeft, V(18f, 20f), 48f);
