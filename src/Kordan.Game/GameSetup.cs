@@ -61,6 +61,8 @@ public static class GameSetup
         GlobalAchievementControllerCS.ResetStatics();
         StatasticsCS.ResetStatics();
         TutorialScriptCS.ResetStatics();
+        GiftBoxe.ResetStatics();
+        BeatPlayerScore.ResetStatics();
         Shoppage.ResetStatics();
         MagicBoxCS.ResetStatics();
         SettingsPage.ResetStatics();

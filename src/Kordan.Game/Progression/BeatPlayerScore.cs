@@ -86,6 +86,9 @@ public sealed class BeatPlayerScore : Behaviour
         rivalPanel?.SetActive(true);
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Start()
     {
         Instance = this;

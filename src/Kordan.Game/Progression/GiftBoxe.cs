@@ -80,6 +80,9 @@ public sealed class GiftBoxe : Behaviour
         });
     }
 
+    /// <summary>A new world starts without the previous world's state.</summary>
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Start()
     {
         Instance = this;
