@@ -33,7 +33,7 @@ public static class PausePage
                 missions.mission_ticks_pause[slot - 1] = mark;
             }
 
-            return kit.Label("pauseMissions0" + slot + "_Text", row.Transform, Right, V(-28f, 0f), V(680f, 130f), "—", MenuStyle.Small, MenuStyle.Cream, TextAlignment.Left);
+            return kit.Label("pauseMissions0" + slot + "_Text", row.Transform, Right, V(-28f, 0f), V(680f, 130f), "—", 40f, MenuStyle.Cream, TextAlignment.Left);
         }
 
         menus.pauseMissions01_Text = Row(1);
