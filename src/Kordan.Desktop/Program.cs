@@ -8,7 +8,6 @@ using Kordan.Engine.Diagnostics;
 using Kordan.Engine.Hosting;
 using Kordan.Engine.Storage;
 using Kordan.Game;
-using Kordan.Game.Content;
 using Kordan.Game.UI;
 
 namespace Kordan.Desktop;
@@ -147,12 +146,6 @@ public static class Program
         {
             // The game's own content is broken: the message names the list and the line.
             log.Error("the game cannot start: " + e.Message);
-            return 1;
-        }
-        catch (ContentException e)
-        {
-            // A malformed list shipped with the game: stop before any of it is played.
-            log.Error("the game's content is damaged: " + e.Message);
             return 1;
         }
         catch (Exception e)

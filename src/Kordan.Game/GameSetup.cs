@@ -15,8 +15,8 @@ public static class GameSetup
 {
     /// <summary>
     /// Binds the game to <paramref name="world"/> and registers the game's scenes (build index 0 is
-    /// loaded first). The shipped definition lists are checked first, so a malformed one stops the
-    /// game at start.
+    /// loaded first). The shipped definition lists (achievements, missions, rival names) are checked
+    /// first, so a malformed one stops the game at start.
     /// </summary>
     /// <exception cref="DefinitionListException">A shipped list is malformed.</exception>
     public static void Install(Engine.World world)

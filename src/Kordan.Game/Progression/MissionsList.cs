@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kordan.Game.Content;
 
 namespace Kordan.Game.Progression;
 
@@ -10,22 +9,22 @@ namespace Kordan.Game.Progression;
 public static class MissionsList
 {
     public const string ResourceName = "MissionsList";
-    public const string FileName = "MissionsList.txt";
     public const int LinesPerMission = 3;
 
     /// <summary>The missions in file order; a fault anywhere throws before any mission is returned.</summary>
-    public static MissionDetail[] Parse(string text, string file = FileName)
+    /// <exception cref="DefinitionListException">The list is malformed; the message names the line.</exception>
+    public static MissionDetail[] Parse(string text)
     {
-        var lines = ContentLines.Split(text);
+        var lines = Content.ContentLines.Split(text);
         if (lines.Length % LinesPerMission != 0)
         {
-            throw new ContentException(file, lines.Length, $"the list has {lines.Length} lines; every mission takes three (description, target, kind)");
+            throw new DefinitionListException(ResourceName, lines.Length, $"the list has {lines.Length} lines; every mission takes three (description, target, kind)");
         }
 
         var missions = new MissionDetail[lines.Length / LinesPerMission];
         if (missions.Length % 3 != 0)
         {
-            throw new ContentException(file, lines.Length, $"the list has {missions.Length} missions; they come in sets of three");
+            throw new DefinitionListException(ResourceName, lines.Length, $"the list has {missions.Length} missions; they come in sets of three");
         }
 
         for (var m = 0; m < missions.Length; m++)
@@ -34,17 +33,17 @@ public static class MissionsList
             var description = lines[first];
             if (description.Trim().Length == 0)
             {
-                throw new ContentException(file, first + 1, "the mission's description is empty");
+                throw new DefinitionListException(ResourceName, first + 1, "the mission's description is empty");
             }
 
             if (!int.TryParse(lines[first + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var target) || target < 1)
             {
-                throw new ContentException(file, first + 2, $"the target \"{lines[first + 1]}\" is not a whole number from 1");
+                throw new DefinitionListException(ResourceName, first + 2, $"the target \"{lines[first + 1]}\" is not a whole number from 1");
             }
 
             if (!TryKind(lines[first + 2], out var kind))
             {
-                throw new ContentException(file, first + 3, $"\"{lines[first + 2]}\" is not a mission kind");
+                throw new DefinitionListException(ResourceName, first + 3, $"\"{lines[first + 2]}\" is not a mission kind");
             }
 
             missions[m] = new MissionDetail(description, target, kind);

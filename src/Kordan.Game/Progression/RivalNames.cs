@@ -1,4 +1,3 @@
-using Kordan.Game.Content;
 
 namespace Kordan.Game.Progression;
 
@@ -6,24 +5,24 @@ namespace Kordan.Game.Progression;
 public static class RivalNames
 {
     public const string ResourceName = "RivalNames";
-    public const string FileName = "RivalNames.txt";
     public const int Count = 50;
 
-    public static string[] Parse(string text, string file = FileName)
+    /// <exception cref="DefinitionListException">The list is malformed; the message names the line.</exception>
+    public static string[] Parse(string text)
     {
-        var names = ContentLines.Split(text);
+        var names = Content.ContentLines.Split(text);
         for (var i = 0; i < names.Length; i++)
         {
             names[i] = names[i].Trim();
             if (names[i].Length == 0)
             {
-                throw new ContentException(file, i + 1, "the name is empty");
+                throw new DefinitionListException(ResourceName, i + 1, "the name is empty");
             }
         }
 
         if (names.Length != Count)
         {
-            throw new ContentException(file, names.Length, $"the list has {names.Length} names; the rivals need exactly {Count}");
+            throw new DefinitionListException(ResourceName, names.Length, $"the list has {names.Length} names; the rivals need exactly {Count}");
         }
 
         return names;

@@ -41,10 +41,10 @@ public sealed class MissionsListTests
     [InlineData("Jump 10 times\n10\nJump\nCollect 50 coins\n50\nCurrency", 6, "2 missions; they come in sets of three")]
     public void A_malformed_list_names_its_file_and_line(string text, int line, string problem)
     {
-        var error = Assert.Throws<ContentException>(() => MissionsList.Parse(text));
+        var error = Assert.Throws<DefinitionListException>(() => MissionsList.Parse(text));
 
-        Assert.Equal((MissionsList.FileName, line), (error.File, error.Line));
-        Assert.StartsWith($"{MissionsList.FileName}, line {line}: ", error.Message, StringComparison.Ordinal);
+        Assert.Equal((MissionsList.ResourceName, line), (error.List, error.Line));
+        Assert.StartsWith($"{MissionsList.ResourceName}, line {line}: ", error.Message, StringComparison.Ordinal);
         Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
 
@@ -54,13 +54,13 @@ public sealed class MissionsListTests
         var world = new Engine.World(new Engine.WorldOptions());
         var texts = new Dictionary<string, string>
         {
-            [MissionsList.FileName] = ThreeMissions,
-            [RivalNames.FileName] = string.Join('\n', Enumerable.Range(1, 49).Select(i => "Rival" + i)),
+            [MissionsList.ResourceName] = ThreeMissions,
+            [RivalNames.ResourceName] = string.Join('\n', Enumerable.Range(1, 49).Select(i => "Rival" + i)),
         };
 
-        var error = Assert.Throws<ContentException>(() => GameContent.Install(world, file => texts[file]));
+        var error = Assert.Throws<DefinitionListException>(() => GameContent.Install(world, name => texts[name]));
 
-        Assert.Equal(RivalNames.FileName, error.File);
+        Assert.Equal(RivalNames.ResourceName, error.List);
         Assert.Null(world.Resources.LoadText(MissionsList.ResourceName));
         Assert.Null(world.Resources.LoadText(RivalNames.ResourceName));
     }
@@ -68,7 +68,7 @@ public sealed class MissionsListTests
     [Fact]
     public void The_shipped_list_ramps_through_sets_of_three_that_use_every_kind_once_per_set()
     {
-        var missions = MissionsList.Parse(GameContent.Read(MissionsList.FileName));
+        var missions = MissionsList.Parse(GameContent.Read(MissionsList.ResourceName));
 
         Assert.True(missions.Length >= 30, $"{missions.Length} missions");
         Assert.Equal(Enum.GetValues<MissionTypes>().Order(), missions.Select(m => m.missionType).Distinct().Order());
