@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kordan.Engine.UI;
 using Kordan.Game.Core;
+using Kordan.Game.Shop;
 using Kordan.Game.UI;
 
 namespace Kordan.Game.Progression;
@@ -145,18 +146,8 @@ public sealed partial class MissionsControllerCS
     {
         3 => World.Prefs.GetInt(SavedKeys.HornHelmet) >= MainController.maxhornHelmetCount,
         4 => World.Prefs.GetInt(SavedKeys.BladeHelmet) >= MainController.maxbladesHelmetCount,
-        _ => CoinPriceOf(character) is > 0 and var price && coins >= price,
+        _ => Shoppage.Instance?.CoinPrice(character) is > 0 and var price && coins >= price,
     };
-
-    /// <summary>
-    /// Hook: the coin price of a character sold for coins (1, 2, 5 and 6), 0 for the others. The
-    /// character shop owns the prices; until it offers them no coin character counts for the badge.
-    /// </summary>
-    private static int CoinPriceOf(int character)
-    {
-        _ = character;
-        return 0;
-    }
 
     private void ShowMultiplier() =>
         SetText(scoreMultiplier, World.Prefs.GetInt(SavedKeys.ScoreMultiplayer).ToString(CultureInfo.InvariantCulture));

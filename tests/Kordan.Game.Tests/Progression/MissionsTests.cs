@@ -203,6 +203,26 @@ public sealed class MissionsTests
         Assert.Equal(shown, game.Shown("charAvailableImage"));
     }
 
+    [Theory]
+    [InlineData(1499, false, false)]
+    [InlineData(1500, false, true)]
+    [InlineData(1500, true, false)]
+    [InlineData(3000, true, true)]
+    public void The_heroes_badge_shows_when_the_coins_buy_a_character_still_locked(int coins, bool santaOwned, bool shown)
+    {
+        // The cheapest coin characters: Santakord, then Beastikord.
+        var game = Start(prefs =>
+        {
+            MenuGame.Veteran(prefs);
+            prefs.SetInt(SavedKeys.totalCoins, coins);
+            prefs.SetInt(SavedKeys.UnlockPlayer(6), santaOwned ? 1 : 0);
+        });
+        var shop = game.Harness.Get<Game.Shop.Shoppage>("UGuiScriptController");
+        Assert.Equal((1500, 3000), (shop.santaCost, shop.muslyCharCost));
+
+        Assert.Equal(shown, game.Shown("charAvailableImage"));
+    }
+
     [Fact]
     public void After_the_last_set_the_next_start_begins_the_list_again_and_keeps_the_multiplier()
     {
