@@ -1,4 +1,5 @@
 using Kordan.Game.Content;
+using Kordan.Game.Content.Menus;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.Services;
@@ -14,13 +15,14 @@ public static class GameSetup
 {
     /// <summary>
     /// Binds the game to <paramref name="world"/> and registers the game's scenes (build index 0 is
-    /// loaded first). The shipped definition lists are checked first, so a malformed one stops the
-    /// game at start.
+    /// loaded first). The shipped definition lists (achievements, missions, rival names) are checked
+    /// first, so a malformed one stops the game at start.
     /// </summary>
     /// <exception cref="DefinitionListException">A shipped list is malformed.</exception>
     public static void Install(Engine.World world)
     {
         GlobalAchievementsList.Install(world);
+        GameContent.Install(world);
         WordList.Install(world);
         Bind(world);
         world.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
@@ -60,6 +62,8 @@ public static class GameSetup
         GlobalAchievementControllerCS.ResetStatics();
         StatasticsCS.ResetStatics();
         TutorialScriptCS.ResetStatics();
+        GiftBoxe.ResetStatics();
+        BeatPlayerScore.ResetStatics();
         Shoppage.ResetStatics();
         MagicBoxCS.ResetStatics();
         SettingsPage.ResetStatics();
@@ -85,6 +89,9 @@ public static class GameSetup
         var letters = world.Find("DailyChallenge")?.GetComponent<LetterCollection>();
         var daily = world.Find("DailyChallenge")?.GetComponent<DailyMissionScript>();
         var sounds = world.Find("SoundManager")?.GetComponent<SoundManagerCS>();
+        var tutorial = player?.GetComponent<TutorialScriptCS>();
+        var missions = player?.GetComponent<MissionsControllerCS>();
+        var rival = world.FindIncludingInactive(HudPage.ObjectName)?.GetComponent<BeatPlayerScore>();
 
         // Like the menus' fields, the services' are reported in the game scene only.
         var services = menus is null ? null : LocalPlatform.Current;
@@ -125,6 +132,13 @@ public static class GameSetup
             ["dailyDay"] = daily?.dayOfChallenge,
             ["music"] = sounds is null ? null : sounds.PlayingMusic?.ToString() ?? "none",
             ["settings"] = menus is null ? null : Settings(world),
+            ["tutorialStep"] = tutorial?.CurrentStep,
+            ["instructionText"] = tutorial?.intsruction?.Text,
+            ["activeMissions"] = missions?.ActiveMissionLines(),
+            ["missionSet"] = missions is null || missions.iTotalMissionCount == 0 ? null : missions.missionIndexer / 3,
+            ["scoreMultiplier"] = menus is null ? null : world.Prefs.GetInt(SavedKeys.ScoreMultiplayer),
+            ["rivalName"] = rival?.RivalName,
+            ["rivalScore"] = rival?.targetScoreValue,
             ["adShowing"] = services is null ? null : services.Ads.Showing is not null,
             ["interstitialsShown"] = services?.Ads.InterstitialsShown,
             ["rewardsEarned"] = services?.Ads.RewardsEarned,

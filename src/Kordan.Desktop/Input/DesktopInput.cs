@@ -23,6 +23,8 @@ internal sealed class DesktopInput
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _sent = new bool[KeyCount];
     private bool? _focused;
+    private bool _mouseHeld;
+    private Vector2 _mousePosition = new(float.NaN);
     private bool _padConnected;
 
     /// <summary>The desktop settings: the movement keys and whether focus loss pauses. Null uses the arrows and pauses.</summary>
@@ -87,8 +89,15 @@ internal sealed class DesktopInput
             _sent[i] = held;
         }
 
+        // Only the mouse's changes go in, so a resting mouse does not undo a scripted drag.
         var pointer = letterbox.WindowToRender(Raylib.GetMousePosition());
-        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+        var mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (mouseHeld != _mouseHeld || pointer != _mousePosition)
+        {
+            input.SetPointer(mouseHeld, pointer);
+            _mouseHeld = mouseHeld;
+            _mousePosition = pointer;
+        }
     }
 
     /// <summary>Reports focus changes to the world; true while the window has focus.</summary>

@@ -298,6 +298,7 @@ public sealed partial class UGUI_Controller
             var d = (int)(fCurrentDistance - fPreviousDistance);
             var points = prefs.GetInt(SavedKeys.ScoreMultiplayer) * d * prefs.GetInt(SavedKeys.scoreAbilityMultiplyer) * prefs.GetInt(SavedKeys.scoreDoubler);
             hInGameScriptCS?.incrementLevelScore(points);
+            BeatPlayerScore.Instance?.UpdateTargetScore(hInGameScriptCS?.getLevelScore() ?? 0);
             var missions = MissionsControllerCS.Instance;
             var achievements = GlobalAchievementControllerCS.Instance;
             missions?.incrementMissionCount(MissionTypes.Score, points);
@@ -306,6 +307,9 @@ public sealed partial class UGUI_Controller
             fPreviousDistance = fCurrentDistance;
             fCurrentDistance = mileage;
             missions?.incrementMissionCount(MissionTypes.Distance);
+
+            // The single-run distance counts the same ticks, so its missions can be run as well as skipped.
+            missions?.incrementMissionCount(MissionTypes.DistanceSGR);
             achievements?.incrementAchievementCount(GlobalAchievementTypes.Distance);
             currentDitance++;
             StatasticsCS.StatsTotalDistance();

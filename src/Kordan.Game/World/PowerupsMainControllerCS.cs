@@ -73,8 +73,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
             case PowerUps.Currency:
                 iCurrencyUnits += 1;
                 Play(PowerupSounds.CurrencyCollection);
-                Mission(MissionTypes.Currency);
-                Achievement(GlobalAchievementTypes.Currency);
+                CountCoinPickup();
                 break;
             case PowerUps.CurrencyGlod:
                 iCurrencyUnits += 2;
@@ -87,8 +86,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
             case PowerUps.CurrencySilver:
                 iCurrencyUnits += 2;
                 Play(PowerupSounds.CurrencyCollection);
-                Mission(MissionTypes.Currency);
-                Achievement(GlobalAchievementTypes.Currency);
+                CountCoinPickup();
                 break;
             case PowerUps.Stone:
                 break;
@@ -522,6 +520,18 @@ public sealed class PowerupsMainControllerCS : Behaviour
     }
 
     private void Play(PowerupSounds sound) => hSoundManagerCS?.playSound(sound);
+
+    /// <summary>
+    /// A plain or silver coin: one for the coin missions, the single-run one included (it counts as
+    /// the cumulative one does), one for the achievement, and one pickup for the lifetime total.
+    /// </summary>
+    private static void CountCoinPickup()
+    {
+        Mission(MissionTypes.Currency);
+        Mission(MissionTypes.CurrencySGR);
+        Achievement(GlobalAchievementTypes.Currency);
+        StatasticsCS.StatsTotalCoinsMethod(1, false);
+    }
 
     private static void Mission(MissionTypes type, int amount = 1) => MissionsControllerCS.Instance?.incrementMissionCount(type, amount);
 

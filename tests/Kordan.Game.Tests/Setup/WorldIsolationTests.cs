@@ -26,6 +26,10 @@ public sealed class WorldIsolationTests
         Assert.Same(first.World, MagicBoxCS.Instance?.World);
         Assert.Same(first.World, SettingsPage.Instance?.World);
         Assert.NotNull(Shoppage.playerChars[0]);
+        first.Object(Game.Content.Menus.HudPage.ObjectName).SetActive(true);
+        first.Steps(1);
+        Assert.Same(first.World, GiftBoxe.Instance?.World);
+        Assert.Same(first.World, BeatPlayerScore.Instance?.World);
         Shoppage.playerSelected = true;
         MagicBoxCS.destroyObj = true;
         UGUI_Controller.finishGame = true;
@@ -59,6 +63,8 @@ public sealed class WorldIsolationTests
         Assert.Empty(LetterCollection.output);
         Assert.Null(SpwanLagreObstacles_Colliders.Instance);
         Assert.Null(StatasticsCS.Instance);
+        Assert.Null(GiftBoxe.Instance);
+        Assert.Null(BeatPlayerScore.Instance);
         Assert.Null(Kordan.Game.Services.GoogleMediationScript_Updated.Instance);
         Assert.Null(Kordan.Game.Services.GoogleServiceManager.Instance);
         Assert.Null(Kordan.Game.Services.Configure.instance);

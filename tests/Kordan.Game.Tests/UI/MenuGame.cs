@@ -29,7 +29,7 @@ internal sealed class MenuGame
 
     public PowerupsMainControllerCS Powerups => Harness.Get<PowerupsMainControllerCS>("Player");
 
-    /// <summary>A player past the tutorial with the first-run balances (1000 coins, 3 gems).</summary>
+    /// <summary>A player past the tutorial, missions set up, with the first-run balances (1000 coins, 3 gems).</summary>
     public static void Veteran(Prefs prefs)
     {
         prefs.SetInt(SavedKeys.gameData, 1);
@@ -37,6 +37,7 @@ internal sealed class MenuGame
         prefs.SetInt(SavedKeys.totalCoins, 1000);
         prefs.SetInt(SavedKeys.totalDiamonds, 3);
         prefs.SetInt(SavedKeys.ScoreMultiplayer, 1);
+        prefs.SetInt(SavedKeys.firstTimeloadata, 1);
         prefs.SetInt(SavedKeys.scoreAbilityMultiplyer, 1);
         prefs.SetInt(SavedKeys.scoreDoubler, 1);
         prefs.SetInt(SavedKeys.UnlockPlayer(0), 1);
@@ -46,6 +47,9 @@ internal sealed class MenuGame
             prefs.SetInt(level, 1);
         }
     }
+
+    /// <summary>A fresh install: nothing stored yet.</summary>
+    public static void FreshInstall(Prefs prefs) => _ = prefs;
 
     /// <summary>
     /// The game scene on its main menu, the store prepared by <paramref name="prepare"/> (a veteran

@@ -9,9 +9,9 @@ namespace Kordan.Game.Tests.World;
 public sealed class PowerupsTests
 {
     [Theory]
-    [InlineData(PowerUps.Currency, 1, 1, 0)]
+    [InlineData(PowerUps.Currency, 1, 1, 1)]
     [InlineData(PowerUps.CurrencyGlod, 2, 2, 2)]
-    [InlineData(PowerUps.CurrencySilver, 2, 1, 0)]
+    [InlineData(PowerUps.CurrencySilver, 2, 1, 1)]
     public void Each_coin_kind_adds_its_worth_and_its_own_mission_count(PowerUps coin, int worth, int currencyCount, int currencySgrCount)
     {
         var scene = Running();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.UI;
+using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using static Kordan.Game.Content.Menus.MenuKit;
 
@@ -8,17 +9,19 @@ namespace Kordan.Game.Content.Menus;
 
 /// <summary>
 /// The in-run HUD: score and multiplier, coins, pause, the power-up meters, the resume countdown,
-/// the booster offer, the notices, the two drop-down banners, and the frames the tutorial, the
-/// rival display and the gift box fill in.
+/// the booster offer, the notices, the drop-down banners (mission, distance, completed set), the
+/// tutorial's arrows and line, the rival to beat and the gift icon.
 /// </summary>
 public static class HudPage
 {
     /// <summary>Canvas units per unit of the banners' motion (they rest at 10 and drop to 5.5).</summary>
     public const float BannerUnit = 50f;
 
+    public const string ObjectName = "HUD";
+
     public static GameObject Build(MenuKit kit, Transform pages, UGUI_Controller menus)
     {
-        var page = kit.Fill("HUD", pages);
+        var page = kit.Fill(ObjectName, pages);
         var t = page.Transform;
 
         var scoreBlock = kit.Panel("ScoreBlock", t, TopLeft, V(30f, -30f), V(430f, 150f), MenuStyle.Ink with { A = 0.55f }, 44f, 4f, MenuStyle.White with { A = 0.2f });
@@ -99,6 +102,12 @@ public static class HudPage
         menus.mission_noti_Text.GameObject.Name = "mission_noti_Text";
         (menus.statusBanner, menus.statusBannerText) = Banner("statusBanner", "DISTANCE", MenuStyle.Cool, 90f);
         menus.statusBannerText.GameObject.Name = "statusBannerText";
+        var (setBanner, setText) = Banner("missionSet_cmplte", "★  SET COMPLETE  ★", MenuStyle.Primary, 64f);
+        if (kit.World.Find("Player")?.GetComponent<MissionsControllerCS>() is { } missions)
+        {
+            missions.missionSet_cmplte = setBanner;
+            missions.missionSetText = setText;
+        }
 
         // The daily word's notices: the whole word on the caption line, the letters collected so far below.
         var (_, collected) = Banner("wordDiaply", string.Empty, MenuStyle.Golden, 90f);
@@ -123,32 +132,54 @@ public static class HudPage
         button.SetActive(false);
     }
 
-    /// <summary>The tutorial's instruction line and its four arrows, hidden until the tutorial shows them.</summary>
+    /// <summary>
+    /// The tutorial's instruction line and its four arrows, centred above the hero, hidden until the
+    /// tutorial shows them; handed to the tutorial on "Player" when there is one.
+    /// </summary>
     private static void TutorialFrame(MenuKit kit, Transform hud)
     {
         var tutorial = kit.Fill("Tutorial", hud);
-        kit.ShadowLabel("intsruction", tutorial.Transform, Center, V(0f, -260f), V(980f, 130f), string.Empty, 86f, MenuStyle.White);
-        (string Name, string Glyph, Vector2 Position)[] arrows =
-        [
-            ("rightImage", "→", V(220f, -20f)),
-            ("leftImage", "←", V(-220f, -20f)),
-            ("upImage", "↑", V(0f, 160f)),
-            ("downImage", "↓", V(0f, -140f)),
-        ];
-        foreach (var (name, glyph, position) in arrows)
+        var t = tutorial.Transform;
+        var instruction = kit.ShadowLabel("intsruction", t, Center, V(0f, 330f), V(1000f, 150f), string.Empty, 104f, MenuStyle.White);
+        var right = TutorialArrow.Build(kit, t, "rightImage", V(1f, 0f), V(0f, 90f));
+        var left = TutorialArrow.Build(kit, t, "leftImage", V(-1f, 0f), V(0f, 90f));
+        var up = TutorialArrow.Build(kit, t, "upImage", V(0f, 1f), V(0f, 90f));
+        var down = TutorialArrow.Build(kit, t, "downImage", V(0f, -1f), V(0f, 90f));
+        foreach (var arrow in new[] { right, left, up, down })
         {
-            kit.ShadowLabel(name, tutorial.Transform, Center, position, V(300f, 300f), glyph, 260f, MenuStyle.Gold).GameObject.SetActive(false);
+            arrow.SetActive(false);
+        }
+
+        if (kit.World.Find("Player")?.GetComponent<TutorialScriptCS>() is { } steps)
+        {
+            steps.intsruction = instruction;
+            steps.rightImage = right;
+            steps.leftImage = left;
+            steps.upImage = up;
+            steps.downImage = down;
         }
     }
 
-    /// <summary>The rival to beat and the gift icon, hidden until their owners show them.</summary>
+    /// <summary>The rival to beat and the gift icon, shown by their owners (on the HUD) after the tutorial.</summary>
     private static void RivalFrame(MenuKit kit, Transform hud)
     {
-        var rival = kit.Panel("RivalDisplay", hud, TopRight, V(-30f, -160f), V(330f, 110f), MenuStyle.Ink with { A = 0.55f }, 40f);
-        kit.Circle("player_Avatar", rival.Transform, Left, V(10f, 0f), 86f, MenuStyle.Teal, 4f, MenuStyle.White);
-        kit.Label("topPLayerName", rival.Transform, TopRight, V(-20f, -10f), V(210f, 44f), string.Empty, 34f, MenuStyle.White, TextAlignment.Right, true);
-        kit.Label("topPlayerScoreText", rival.Transform, BottomRight, V(-20f, 10f), V(210f, 44f), string.Empty, 34f, MenuStyle.Gold, TextAlignment.Right, true);
+        var rival = kit.Panel("RivalDisplay", hud, TopRight, V(-30f, -160f), V(380f, 120f), MenuStyle.Ink with { A = 0.55f }, 44f, 3f, MenuStyle.White with { A = 0.2f });
+        var avatar = kit.Circle("player_Avatar", rival.Transform, Left, V(12f, 0f), 96f, MenuStyle.Teal, 5f, MenuStyle.White);
+        kit.Label("Versus", avatar.Transform, Center, V(0f, 2f), V(96f, 96f), "VS", 40f, MenuStyle.White, TextAlignment.Center, true);
+        var beat = hud.GameObject.AddComponent<BeatPlayerScore>();
+        beat.rivalPanel = rival;
+        beat.player_Avatar = avatar;
+        beat.topPLayerName = kit.Label("topPLayerName", rival.Transform, TopRight, V(-22f, -12f), V(250f, 46f), string.Empty, 38f, MenuStyle.White, TextAlignment.Right, true);
+        kit.Label("ToGo", rival.Transform, BottomLeft, V(122f, 12f), V(90f, 40f), "to go", 28f, MenuStyle.Cream with { A = 0.8f }, TextAlignment.Left);
+        beat.topPlayerScoreText = kit.Label("topPlayerScoreText", rival.Transform, BottomRight, V(-22f, 10f), V(170f, 46f), string.Empty, 38f, MenuStyle.Gold, TextAlignment.Right, true);
         rival.SetActive(false);
-        MenuIcons.MagicBox(kit, hud, "giftBoxHudDiaplay", BottomLeft, V(40f, 240f), 130f).SetActive(false);
+
+        var gift = hud.GameObject.AddComponent<GiftBoxe>();
+        var icon = MenuIcons.MagicBox(kit, hud, "giftBoxHudDiaplay", BottomLeft, V(40f, 240f), 130f);
+        icon.AddComponent<UiButton>().Clicked += _ => gift.GiftBoxReward();
+        kit.ShadowLabel("Caption", icon.Transform, Bottom, V(0f, -44f), V(240f, 44f), "Gift!", MenuStyle.Small, MenuStyle.White);
+        icon.SetActive(false);
+        gift.giftBoxHudDiaplay = icon;
+        gift.giftboxStatus = kit.ShadowLabel("giftboxStatus", hud, BottomLeft, V(40f, 400f), V(420f, 80f), string.Empty, MenuStyle.Large, MenuStyle.Gold, TextAlignment.Left);
     }
 }

@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Engine.UI;
+using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using static Kordan.Game.Content.Menus.MenuKit;
 
@@ -18,21 +19,40 @@ public static class MissionsPage
         kit.Label("Hint", multiplier.Transform, Left, V(60f, -40f), V(580f, 100f), "Finish all three missions to raise it by one.", MenuStyle.Small, MenuStyle.InkSoft, TextAlignment.Left);
         var badge = kit.Circle("MultiplierBadge", multiplier.Transform, Right, V(-60f, 0f), 180f, MenuStyle.Orange, 8f, MenuStyle.OrangeDark);
         kit.Label("Times", badge.Transform, Center, V(-36f, 0f), V(60f, 80f), "x", 56f, MenuStyle.Cream, TextAlignment.Center, true);
-        kit.Label("scoreMultiplier", badge.Transform, Center, V(18f, 4f), V(110f, 120f), "1", 90f, MenuStyle.White, TextAlignment.Center, true);
+        var multiplierText = kit.Label("scoreMultiplier", badge.Transform, Center, V(18f, 4f), V(110f, 120f), "1", 90f, MenuStyle.White, TextAlignment.Center, true);
+        var missions = kit.World.Find("Player")?.GetComponent<MissionsControllerCS>();
+        if (missions is not null)
+        {
+            missions.scoreMultiplier = multiplierText;
+        }
 
         UiText Slot(int slot)
         {
+            var i = slot - 1;
             var card = kit.Card("Mission" + slot, t, Top, V(0f, -600f - ((slot - 1) * 330f)), V(940f, 290f));
             var c = card.Transform;
             var tickSlot = kit.Circle("TickSlot", c, Left, V(40f, 0f), 130f, MenuStyle.Card, 6f, MenuStyle.CardLine);
             kit.Label("Number", tickSlot.Transform, Center, V(0f, 2f), V(130f, 130f), slot.ToString(System.Globalization.CultureInfo.InvariantCulture), 64f, MenuStyle.CardLine, TextAlignment.Center, true);
-            kit.Tick("mission_ticks_menu" + slot, tickSlot.Transform, Center, V(0f, 0f), 130f).SetActive(false);
-            var text = kit.Label("missions0" + slot + "_Text", c, Left, V(200f, 0f), V(460f, 250f), "—", MenuStyle.Body, MenuStyle.Ink, TextAlignment.Left);
-            var skip = kit.Button("SKIP_M" + slot, c, Right, V(-40f, 0f), V(200f, 150f), "", MenuStyle.Golden);
+            var tick = kit.Tick("mission_ticks_menu" + slot, tickSlot.Transform, Center, V(0f, 0f), 130f);
+            tick.SetActive(false);
+
+            // A dark inset, so the golden progress line reads as well as the description.
+            var inset = kit.Panel("TextInset", c, Left, V(186f, 0f), V(500f, 246f), MenuStyle.Ink with { A = 0.88f }, 30f, 4f, MenuStyle.CardLine);
+            var text = kit.Label("missions0" + slot + "_Text", inset.Transform, Center, V(0f, 0f), V(460f, 230f), "—", 50f, MenuStyle.Cream, TextAlignment.Left);
+            var skip = kit.Button("SKIP_M" + slot, c, Right, V(-34f, 0f), V(200f, 150f), "", MenuStyle.Golden);
             kit.Label("Skip", MenuIcons.FaceOf(skip), Top, V(0f, -14f), V(180f, 50f), "SKIP", 40f, MenuStyle.Ink, TextAlignment.Center, true);
             kit.Coin(MenuIcons.FaceOf(skip), BottomLeft, V(18f, 20f), 48f);
-            kit.Label("skipMissionCost" + slot, MenuIcons.FaceOf(skip), BottomRight, V(-16f, 16f), V(110f, 56f), "200", 40f, MenuStyle.Ink, TextAlignment.Right, true);
-            kit.Label("skipFinishedText" + slot, c, Right, V(-40f, 0f), V(200f, 150f), "DONE!", MenuStyle.Large, MenuStyle.GreenDark, TextAlignment.Center, true).GameObject.SetActive(false);
+            var cost = kit.Label("skipMissionCost" + slot, MenuIcons.FaceOf(skip), BottomRight, V(-16f, 16f), V(110f, 56f), "200", 40f, MenuStyle.Ink, TextAlignment.Right, true);
+            var done = kit.Label("skipFinishedText" + slot, c, Right, V(-34f, 0f), V(200f, 150f), "DONE!", MenuStyle.Large, MenuStyle.GreenDark, TextAlignment.Center, true).GameObject;
+            done.SetActive(false);
+            if (missions is not null)
+            {
+                missions.mission_ticks_menu[i] = tick;
+                missions.skipButtons[i] = skip;
+                missions.skipMissionCosts[i] = cost;
+                missions.skipFinishedText[i] = done;
+            }
+
             return text;
         }
 

@@ -23,10 +23,17 @@ public static class PausePage
 
         UiText Row(int slot)
         {
-            var row = kit.Panel("PauseMission" + slot, c, Top, V(0f, -230f - ((slot - 1) * 160f)), V(840f, 140f), MenuStyle.Card, 30f, 4f, MenuStyle.CardLine);
+            // Dark rows, so the golden progress line reads as well as the description.
+            var row = kit.Panel("PauseMission" + slot, c, Top, V(0f, -230f - ((slot - 1) * 160f)), V(840f, 144f), MenuStyle.Ink with { A = 0.88f }, 30f, 4f, MenuStyle.CardLine);
             var tick = kit.Circle("TickSlot", row.Transform, Left, V(24f, 0f), 92f, MenuStyle.Cream, 5f, MenuStyle.CardLine);
-            kit.Tick("mission_ticks_pause" + slot, tick.Transform, Center, V(0f, 0f), 92f).SetActive(false);
-            return kit.Label("pauseMissions0" + slot + "_Text", row.Transform, Right, V(-28f, 0f), V(680f, 124f), "—", MenuStyle.Body, MenuStyle.Ink, TextAlignment.Left);
+            var mark = kit.Tick("mission_ticks_pause" + slot, tick.Transform, Center, V(0f, 0f), 92f);
+            mark.SetActive(false);
+            if (kit.World.Find("Player")?.GetComponent<MissionsControllerCS>() is { } missions)
+            {
+                missions.mission_ticks_pause[slot - 1] = mark;
+            }
+
+            return kit.Label("pauseMissions0" + slot + "_Text", row.Transform, Right, V(-28f, 0f), V(680f, 130f), "—", 40f, MenuStyle.Cream, TextAlignment.Left);
         }
 
         menus.pauseMissions01_Text = Row(1);

@@ -41,11 +41,12 @@ public static class SettingsMenuPage
         return page;
     }
 
-    /// <summary>The records and totals of the statistics, filled in whenever the page shows.</summary>
+    /// <summary>The records and totals of the statistics, filled in by <see cref="StatasticsCS"/> whenever the page shows.</summary>
     private static GameObject Records(MenuKit kit, Transform page)
     {
         var card = kit.Card("Records", page, Top, V(0f, -760f), V(940f, 760f));
         kit.Label("Caption", card.Transform, Top, V(0f, -26f), V(800f, 70f), "RECORDS", MenuStyle.Large, MenuStyle.OrangeDark, TextAlignment.Center, true);
+        var stats = card.AddComponent<StatasticsCS>();
         (string Field, string Caption, string Value)[] rows =
         [
             ("stats_HSText", "Best score", "0"),
@@ -67,7 +68,18 @@ public static class SettingsMenuPage
             }
 
             kit.Label(field + "Caption", card.Transform, TopLeft, V(70f, y), V(560f, 64f), caption, MenuStyle.Body, MenuStyle.Ink, TextAlignment.Left);
-            kit.Label(field, card.Transform, TopRight, V(-70f, y), V(260f, 64f), value, MenuStyle.Body, MenuStyle.OrangeDark, TextAlignment.Right, true);
+            var label = kit.Label(field, card.Transform, TopRight, V(-70f, y), V(260f, 64f), value, MenuStyle.Body, MenuStyle.OrangeDark, TextAlignment.Right, true);
+            switch (field)
+            {
+                case "stats_HSText": stats.stats_HSText = label; break;
+                case "stats_LRText": stats.stats_LRText = label; break;
+                case "stats_MCText": stats.stats_MCText = label; break;
+                case "stats_MGText": stats.stats_MGText = label; break;
+                case "stats_TCText": stats.stats_TCText = label; break;
+                case "stats_TDiText": stats.stats_TDiText = label; break;
+                case "stats_TGText": stats.stats_TGText = label; break;
+                default: stats.stats_TDText = label; break;
+            }
         }
 
         return card;
