@@ -36,8 +36,6 @@ internal sealed class DesktopSettingsHost : IDisposable
 
     public bool ShowFps => Is(DesktopSettings.ShowFps);
 
-    public bool PauseOnFocusLoss => Is(DesktopSettings.PauseOnFocusLoss);
-
     public void Toggle(string name)
     {
         if (_settings.Find(name) is { } setting)
