@@ -20,7 +20,7 @@ public static class Program
     /// <summary>
     /// The whole program with its output going to the given writers, so a test can run it in-process.
     /// Exit codes: 0 done, 1 the window or the report failed, 2 bad command line or input script,
-    /// 3 a scripted wait ran out.
+    /// 3 a scripted wait ran out, 128 + the signal's number when a signal stopped the game (after saving).
     /// </summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -137,6 +137,7 @@ public static class Program
             GameSetup.Install(world);
             world.Scenes.LoadNow(0);
             session = new GameSession(world, script, options.Frames, GameSetup.Report);
+            using var signals = StopSignals.Watch(session, prefs, log);
             var watch = Stopwatch.StartNew();
             exitCode = options.Headless ? HeadlessHost.Run(session, options.Fps ?? 60) : DesktopWindow.Run(session, window);
             wallSeconds = watch.Elapsed.TotalSeconds;

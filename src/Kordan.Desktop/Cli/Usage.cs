@@ -40,6 +40,6 @@ public static class Usage
                                           +N then counts from the next frame
 
         Exit codes: 0 done, 1 the window or report failed, 2 bad command line or input script,
-        3 a scripted wait ran out.
+        3 a scripted wait ran out, 129/130/143 stopped by SIGHUP/SIGINT/SIGTERM (progress saved).
         """;
 }
