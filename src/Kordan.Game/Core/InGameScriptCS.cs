@@ -219,8 +219,13 @@ public sealed class InGameScriptCS : Behaviour
         menus?.mainCemera?.SetActive(false);
 
         // Bank from the store, not the working copy: other writers keep only the store current.
-        MainController.totalCoins = World.Prefs.GetInt(SavedKeys.totalCoins) + (hPowerupsMainControllerCS?.iCurrencyUnits ?? 0);
+        var runCoins = hPowerupsMainControllerCS?.iCurrencyUnits ?? 0;
+        MainController.totalCoins = World.Prefs.GetInt(SavedKeys.totalCoins) + runCoins;
         World.Prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
+
+        // The run's coins are the run's result: durable before anything else can go wrong.
+        World.Prefs.Save();
+        World.Log.Info($"game over: banked {runCoins} coins, balance {MainController.totalCoins}");
 
         Shoppage.Instance?.DisplyCharonGameOver();
     }
