@@ -226,8 +226,10 @@ public sealed class Prefs : IDisposable
                 changes = _changes;
             }
 
-            // Numbers are never reused, even after a write that failed halfway.
-            var save = ++_lastSaveNumber;
+            // Numbers are never reused, even after a write that failed halfway. At the very top they
+            // stay there rather than wrap: a tie goes to prefs.json, which is always the later write.
+            var save = _lastSaveNumber == long.MaxValue ? long.MaxValue : ++_lastSaveNumber;
+            _lastSaveNumber = save;
             try
             {
                 _disk.Commit(PrefsFile.Write(snapshot, save));

@@ -14,6 +14,9 @@ internal sealed class PrefsDisk
     public const string FileName = "prefs.json";
     public const string ResetNotice = "Your saved progress could not be read and was reset.";
 
+    /// <summary>Far above any real save; a larger file is not read at all.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly string _folder;
     private readonly string _current;
     private readonly string _backup;
@@ -79,6 +82,11 @@ internal sealed class PrefsDisk
         foreach (var problem in chosen.Problems)
         {
             _log.Warning($"prefs: {name}: {problem}");
+        }
+
+        if (chosen.Problems.Count > 0)
+        {
+            KeepCopy(path, chosen.Problems);
         }
 
         return new PrefsLoadResult(chosen.Content, generation, null);
@@ -153,7 +161,54 @@ internal sealed class PrefsDisk
         return null;
     }
 
+    /// <summary>
+    /// A file the game reads only in part is copied aside as it is, once for the same problems: values
+    /// the game cannot read are written back unchanged, but one the game sets replaces its entry.
+    /// </summary>
+    private void KeepCopy(string path, IReadOnlyList<string> problems)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            foreach (var existing in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".corrupt-*"))
+            {
+                if (HasProblems(existing, problems))
+                {
+                    _log.Info($"prefs: the file as it was is kept as {Path.GetFileName(existing)}");
+                    return;
+                }
+            }
+
+            var target = AsideName(path);
+            File.Copy(path, target);
+            _log.Info($"prefs: the file as it was is kept as {Path.GetFileName(target)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"prefs: could not keep a copy of {Path.GetFileName(path)}: {e.Message}");
+        }
+    }
+
+    private static bool HasProblems(string path, IReadOnlyList<string> problems)
+    {
+        try
+        {
+            return new FileInfo(path).Length <= MaxFileBytes && PrefsFile.Read(File.ReadAllBytes(path)).Problems.SequenceEqual(problems);
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+    }
+
     private static string MoveAside(string path)
+    {
+        var target = AsideName(path);
+        File.Move(path, target);
+        return target;
+    }
+
+    private static string AsideName(string path)
     {
         // A set-aside file is named by the real time it was found damaged, for the person who finds
         // it on disk; nothing in the game reads this time.
@@ -166,7 +221,6 @@ internal sealed class PrefsDisk
             target = $"{path}.corrupt-{stamp}-{n}";
         }
 
-        File.Move(path, target);
         return target;
     }
 }
