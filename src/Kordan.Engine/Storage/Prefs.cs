@@ -27,8 +27,12 @@ public sealed class Prefs : IDisposable
     private bool _lastSaveFailed;
     private bool _disposed;
 
-    private Prefs(PrefsContent content, PrefsDisk? disk, Log? log, long generation, string? notice, TimeSpan saveDelay)
+    private string? _untakenNotice;
+
+    private Prefs(PrefsContent content, PrefsDisk? disk, Log? log, long generation, string? notice, IReadOnlyList<string> keptFiles, TimeSpan saveDelay)
     {
+        KeptFiles = keptFiles;
+        _untakenNotice = notice is null ? null : NoticeWithPlaces(notice, keptFiles);
         _content = content;
         _disk = disk;
         _log = log;
@@ -46,6 +50,9 @@ public sealed class Prefs : IDisposable
     /// from defaults; null otherwise.
     /// </summary>
     public string? LoadNotice { get; }
+
+    /// <summary>Where the saved files that could not be used are kept now, when <see cref="LoadNotice"/> is set.</summary>
+    public IReadOnlyList<string> KeptFiles { get; }
 
     /// <summary>The save number of the newest generation this store has on disk (0 before the first write).</summary>
     public long Generation
@@ -78,11 +85,25 @@ public sealed class Prefs : IDisposable
     {
         var disk = new PrefsDisk(dataFolder, log);
         var loaded = disk.Load();
-        return new Prefs(loaded.Content, disk, log, loaded.Generation, loaded.Notice, saveDelay);
+        return new Prefs(loaded.Content, disk, log, loaded.Generation, loaded.Notice, loaded.KeptFiles, saveDelay);
     }
 
     /// <summary>A store that never touches the disk; saving always succeeds.</summary>
-    public static Prefs InMemory() => new(new PrefsContent(), null, null, 0, null, TimeSpan.Zero);
+    public static Prefs InMemory() => new(new PrefsContent(), null, null, 0, null, [], TimeSpan.Zero);
+
+    /// <summary>
+    /// The load notice with where the old files are kept, the first time it is asked for; null after
+    /// that, so a scene that loads again does not repeat it.
+    /// </summary>
+    public string? TakeLoadNotice()
+    {
+        lock (_gate)
+        {
+            var notice = _untakenNotice;
+            _untakenNotice = null;
+            return notice;
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefKind.Int, out var value) ? value.Bits : defaultValue;
@@ -201,6 +222,22 @@ public sealed class Prefs : IDisposable
         }
 
         _saver?.MarkPending();
+    }
+
+    private static string NoticeWithPlaces(string notice, IReadOnlyList<string> keptFiles)
+    {
+        if (keptFiles.Count == 0)
+        {
+            return notice;
+        }
+
+        var names = new string[keptFiles.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = Path.GetFileName(keptFiles[i]);
+        }
+
+        return $"{notice}\nThe old files are kept in {Path.GetDirectoryName(keptFiles[0])} as {string.Join(" and ", names)}.";
     }
 
     /// <summary>Writes a snapshot if anything changed since the last successful write; false if the write failed.</summary>

@@ -26,6 +26,9 @@ internal sealed class PrefsDisk
     // Unusable files that could not be moved aside yet; a write must not rotate them away.
     private readonly List<string> _toSetAside = [];
 
+    // Where the unusable files of this load are: their new names, or their own while they could not be moved.
+    private readonly List<string> _keptAside = [];
+
     public PrefsDisk(string folder, Log log)
     {
         _folder = Path.GetFullPath(folder);
@@ -69,7 +72,7 @@ internal sealed class PrefsDisk
                 _log.Warning("prefs: no saved file could be used; starting from defaults");
             }
 
-            return new PrefsLoadResult(new PrefsContent(), generation, unusable ? ResetNotice : null);
+            return new PrefsLoadResult(new PrefsContent(), generation, unusable ? ResetNotice : null, [.. _keptAside]);
         }
 
         var name = Path.GetFileName(path);
@@ -89,7 +92,7 @@ internal sealed class PrefsDisk
             KeepCopy(path, chosen.Problems);
         }
 
-        return new PrefsLoadResult(chosen.Content, generation, null);
+        return new PrefsLoadResult(chosen.Content, generation, null, []);
     }
 
     /// <summary>
@@ -150,12 +153,15 @@ internal sealed class PrefsDisk
         unusable = true;
         try
         {
-            _log.Warning($"prefs: {name} cannot be used ({reason}); it is kept, unchanged, as {Path.GetFileName(MoveAside(path))}");
+            var kept = MoveAside(path);
+            _keptAside.Add(kept);
+            _log.Warning($"prefs: {name} cannot be used ({reason}); it is kept, unchanged, as {Path.GetFileName(kept)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"prefs: {name} cannot be used ({reason}) and could not be moved aside ({e.Message}); the next save moves it first");
             _toSetAside.Add(path);
+            _keptAside.Add(path);
         }
 
         return null;

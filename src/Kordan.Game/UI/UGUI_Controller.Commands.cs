@@ -121,6 +121,9 @@ public sealed partial class UGUI_Controller
             case "CLOSENOTENOUGH":
                 notEnoughMoney?.SetActive(false);
                 break;
+            case "CLOSERESETNOTICE":
+                resetNotice?.SetActive(false);
+                break;
             case "CLOSENOTENOUGHDiamonds":
                 notEnoughDiamonds?.SetActive(false);
                 break;

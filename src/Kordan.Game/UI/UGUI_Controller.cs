@@ -51,6 +51,10 @@ public sealed partial class UGUI_Controller : Behaviour
     public GameObject? magicBoxMenu;
     public GameObject? notEnoughMoney;
     public GameObject? notEnoughDiamonds;
+
+    /// <summary>Says once, over the main menu, that the saved progress could not be read and was reset.</summary>
+    public GameObject? resetNotice;
+    public UiText? resetNoticeText;
     public GameObject? titleText;
     public GameObject? mainCemera;
 
@@ -116,6 +120,7 @@ public sealed partial class UGUI_Controller : Behaviour
             (nameof(magicBoxMenu), magicBoxMenu),
             (nameof(notEnoughMoney), notEnoughMoney),
             (nameof(notEnoughDiamonds), notEnoughDiamonds),
+            (nameof(resetNotice), resetNotice),
             (nameof(titleText), titleText),
             (nameof(mainCemera), mainCemera),
         ];
@@ -227,7 +232,21 @@ public sealed partial class UGUI_Controller : Behaviour
             MakeGoogleNormal();
         }
 
+        ShowResetNotice();
         InterstitialStep();
+    }
+
+    private void ShowResetNotice()
+    {
+        if (World.Prefs.TakeLoadNotice() is { } notice && resetNotice is not null)
+        {
+            if (resetNoticeText is not null)
+            {
+                resetNoticeText.Text = notice;
+            }
+
+            resetNotice.SetActive(true);
+        }
     }
 
     protected override void FixedUpdate()
@@ -297,6 +316,12 @@ public sealed partial class UGUI_Controller : Behaviour
         if (World.Input.BackPressed && _backKeyFrame != World.Time.FrameCount && !ServicesOwnKeys)
         {
             _backKeyFrame = World.Time.FrameCount;
+            if (resetNotice is { ActiveSelf: true })
+            {
+                resetNotice.SetActive(false);
+                return;
+            }
+
             BackKey();
         }
     }
