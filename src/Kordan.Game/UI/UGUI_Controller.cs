@@ -289,7 +289,7 @@ public sealed partial class UGUI_Controller : Behaviour
 
         if (World.Input.GetKeyDown(Engine.Input.Key.G))
         {
-            World.Prefs.SetInt(SavedKeys.totalCoins, World.Prefs.GetInt(SavedKeys.totalCoins) + 1000);
+            World.Prefs.SetInt(SavedKeys.totalCoins, Saturating.Add(World.Prefs.GetInt(SavedKeys.totalCoins), 1000));
             Totaldiamons_Coins();
         }
 
