@@ -39,15 +39,33 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Appends every later line to <paramref name="path"/> (created if missing).</summary>
-    public void OpenFile(string path)
+    /// <summary>
+    /// Appends every later line to <paramref name="path"/> (created if missing). A file that cannot be
+    /// opened (a read-only folder, a folder of that name) is no reason to stop the game: the lines
+    /// still reach the console and the listeners, and a warning says once why the file has none.
+    /// </summary>
+    /// <returns>Whether the file is open.</returns>
+    public bool OpenFile(string path)
     {
+        string problem;
         lock (_gate)
         {
             _file?.Dispose();
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            _file = null;
+            try
+            {
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
         }
+
+        Warning($"the log file {path} cannot be written ({problem}); logging to the console only");
+        return false;
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -64,6 +82,7 @@ public sealed class Log : IDisposable
             LogLevel.Error => "error: " + message,
             _ => message,
         };
+        string? fileProblem = null;
         lock (_gate)
         {
             if (level != LogLevel.Info)
@@ -84,14 +103,19 @@ public sealed class Log : IDisposable
             {
                 _file?.WriteLine(line);
             }
-            catch (IOException)
+            catch (IOException e)
             {
                 // A full disk must not take the game down with it; the console still has the line.
                 _file = null;
+                fileProblem = e.Message;
             }
         }
 
         LineWritten?.Invoke(level, message);
+        if (fileProblem is not null)
+        {
+            Warning($"the log file stopped taking lines ({fileProblem}); logging to the console only");
+        }
     }
 
     public void Dispose()

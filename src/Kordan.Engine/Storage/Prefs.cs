@@ -28,6 +28,8 @@ public sealed class Prefs : IDisposable
     private bool _disposed;
 
     private string? _untakenNotice;
+    private string? _saveFailureNotice;
+    private bool _saveFailureTaken;
 
     private Prefs(PrefsContent content, PrefsDisk? disk, Log? log, long generation, string? notice, IReadOnlyList<string> keptFiles, TimeSpan saveDelay)
     {
@@ -240,6 +242,24 @@ public sealed class Prefs : IDisposable
         return $"{notice}\nThe old files are kept in {Path.GetDirectoryName(keptFiles[0])} as {string.Join(" and ", names)}.";
     }
 
+    /// <summary>
+    /// For the player, once per process: why the prefs cannot be saved, after the first write that
+    /// failed; null before that and after it was taken.
+    /// </summary>
+    public string? TakeSaveFailureNotice()
+    {
+        lock (_gate)
+        {
+            if (_saveFailureNotice is null || _saveFailureTaken)
+            {
+                return null;
+            }
+
+            _saveFailureTaken = true;
+            return _saveFailureNotice;
+        }
+    }
+
     /// <summary>Writes a snapshot if anything changed since the last successful write; false if the write failed.</summary>
     private bool WriteIfChanged()
     {
@@ -287,6 +307,8 @@ public sealed class Prefs : IDisposable
                 lock (_gate)
                 {
                     _lastSaveFailed = true;
+                    _saveFailureNotice ??= $"Your progress cannot be saved in {Path.GetDirectoryName(_disk.CurrentPath)} ({e.Message}).\n"
+                        + "You can play on and the game keeps trying, but what is not saved is lost when the game closes.";
                 }
 
                 return false;

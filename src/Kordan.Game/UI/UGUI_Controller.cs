@@ -238,15 +238,36 @@ public sealed partial class UGUI_Controller : Behaviour
 
     private void ShowResetNotice()
     {
-        if (World.Prefs.TakeLoadNotice() is { } notice && resetNotice is not null)
+        if (World.Prefs.TakeLoadNotice() is { } notice)
         {
-            if (resetNoticeText is not null)
-            {
-                resetNoticeText.Text = notice;
-            }
-
-            resetNotice.SetActive(true);
+            ShowNotice(notice);
         }
+    }
+
+    /// <summary>Saving failing is said on a menu page, never over a run.</summary>
+    private void ShowSaveFailure()
+    {
+        if (currentMode is UGUIMenus.MainMenu or UGUIMenus.GameOverMenu
+            && resetNotice is { ActiveSelf: false }
+            && World.Prefs.TakeSaveFailureNotice() is { } notice)
+        {
+            ShowNotice(notice);
+        }
+    }
+
+    private void ShowNotice(string notice)
+    {
+        if (resetNotice is null)
+        {
+            return;
+        }
+
+        if (resetNoticeText is not null)
+        {
+            resetNoticeText.Text = notice;
+        }
+
+        resetNotice.SetActive(true);
     }
 
     protected override void FixedUpdate()
@@ -293,6 +314,7 @@ public sealed partial class UGUI_Controller : Behaviour
             Totaldiamons_Coins();
         }
 
+        ShowSaveFailure();
         KeyboardShortcuts();
     }
 
