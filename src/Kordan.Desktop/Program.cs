@@ -15,7 +15,11 @@ namespace Kordan.Desktop;
 /// <summary>The desktop program: reads the command line, then plays the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StandardStreams.Guard();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>
     /// The whole program with its output going to the given writers, so a test can run it in-process.
