@@ -135,7 +135,7 @@ internal sealed class PrefsDisk
         string reason;
         try
         {
-            return PrefsFile.Read(File.ReadAllBytes(path));
+            return PrefsFile.Read(SaneFile.ReadAllBytes(path, MaxFileBytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -199,9 +199,9 @@ internal sealed class PrefsDisk
     {
         try
         {
-            return new FileInfo(path).Length <= MaxFileBytes && PrefsFile.Read(File.ReadAllBytes(path)).Problems.SequenceEqual(problems);
+            return PrefsFile.Read(SaneFile.ReadAllBytes(path, MaxFileBytes)).Problems.SequenceEqual(problems);
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             return false;
         }
