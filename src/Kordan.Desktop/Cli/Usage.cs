@@ -15,7 +15,8 @@ public static class Usage
           --seed S            seed the game's random generator (default: from the clock)
           --data-dir DIR      where prefs and kordan.log live (default: KORDAN_DATA_DIR, else
                               KordanRun in the user's local application data)
-          --now DATETIME      local date and time at start, as YYYY-MM-DDTHH:MM:SS
+          --now DATETIME      local date and time at start, as YYYY-MM-DDTHH:MM:SS,
+                      from year 2 to 9998
           --offline           run as if the network were unreachable
           --input FILE        play scripted input from FILE (see below)
           --report FILE       write a JSON summary of the run to FILE
