@@ -18,6 +18,40 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Contains("--now must lie from", output, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> BadPaths => new()
+    {
+        { "--data-dir", "{file}", "is a file, not a folder" },
+        { "--data-dir", "/dev/null", "is a file, not a folder" },
+        { "--data-dir", "{folder}/" + new string('d', 5000), "too long" },
+        { "--data-dir", "{folder}/" + string.Join('/', Enumerable.Repeat(new string('d', 200), 25)), "the path is too long" },
+        { "--report", "{folder}", "is a folder, not a file" },
+        { "--report", "{folder}/" + new string('r', 300), "too long" },
+        { "--screenshot", "{folder}", "is a folder, not a file" },
+        { "--input", "{folder}/" + new string('i', 5000), "cannot read the input script" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void A_path_that_cannot_serve_is_refused_before_the_run(string option, string path, string message)
+    {
+        var file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "");
+        path = path.Replace("{file}", file, StringComparison.Ordinal).Replace("{folder}", _folder, StringComparison.Ordinal);
+        string[] args = option == "--data-dir"
+            ? ["--headless", "--frames", "60000", option, path]
+            : ["--headless", "--frames", "60000", "--data-dir", Path.Combine(_folder, "data"), option, path];
+        if (option == "--screenshot")
+        {
+            args = ["--frames", "60000", "--data-dir", Path.Combine(_folder, "data"), option, path];
+        }
+
+        var (exitCode, output) = GameProcess.Run(args);
+
+        Assert.True(exitCode == 2, output);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("seed", output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_latest_date_accepted_plays_past_its_midnight()
     {
