@@ -38,7 +38,8 @@ public static class Usage
           FRAME end                       stop the run before frame FRAME
           wait FIELD VALUE [MAXFRAMES]    hold the script until the report's game.FIELD reads
                                           VALUE (at most MAXFRAMES frames, default 36000);
-                                          +N then counts from the next frame
+                                          +N then counts from the next frame; a FIELD the
+                                          report lacks ends the run after frame 0 (exit 2)
 
         Exit codes: 0 done, 1 the window or report failed, 2 bad command line or input script,
         3 a scripted wait ran out, 129/130/143 stopped by SIGHUP/SIGINT/SIGTERM (progress saved).

@@ -38,7 +38,7 @@ public sealed class GameSession
         private set => _finished = value;
     }
 
-    /// <summary>0, 3 when a scripted wait ran out, or the code given to <see cref="RequestStop"/>.</summary>
+    /// <summary>0, 3 when a scripted wait ran out, 2 when it waits on a field the report lacks, or the code given to <see cref="RequestStop"/>.</summary>
     public int ExitCode => _stopCode != 0 ? _stopCode : _exitCode;
 
     /// <summary>Which script line's wait ran out, if one did.</summary>
@@ -88,7 +88,7 @@ public sealed class GameSession
         if (_script?.FailureMessage is { } failure)
         {
             FailureMessage = failure;
-            _exitCode = 3;
+            _exitCode = _script.FailureExitCode;
             Finished = true;
             return;
         }

@@ -64,7 +64,7 @@ public sealed class InputScript
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             var reason = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
-            return ParseResult<InputScript>.Failure($"{path}: cannot read the input script: {reason}");
+            return ParseResult<InputScript>.Failure(Printable.Escape($"{path}: cannot read the input script: {reason}"));
         }
 
         return Parse(text, path);
