@@ -53,6 +53,18 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_wayland_display_stops_with_a_clear_message_instead_of_a_native_crash()
+    {
+        var (exitCode, output) = GameProcess.Run(
+            ["--frames", "30", "--data-dir", Path.Combine(_folder, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = "wayland-0" });
+
+        Assert.True(exitCode == 1, output);
+        Assert.Contains("only a Wayland display is set", output, StringComparison.Ordinal);
+        Assert.Contains("--headless", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_latest_date_accepted_plays_past_its_midnight()
     {
         var (exitCode, output) = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", Path.Combine(_folder, "data"), "--now", "9998-12-31T23:59:59"]);
