@@ -9,7 +9,7 @@ public static class Saturating
     public static int Add(int a, int b) => Clamp((long)a + b);
 
     /// <summary>For amounts that come from outside as wider numbers (a reward's amount).</summary>
-    public static int Add(int a, long b) => Clamp(a + Math.Clamp(b, 2L * int.MinValue, 2L * int.MaxValue));
+    public static int Add(int a, long b) => Clamp(a + Math.Clamp(b, -(1L << 32), 1L << 32));
 
     public static int Multiply(int a, int b) => Clamp((long)a * b);
 
