@@ -30,6 +30,6 @@ public sealed class ClosedOutputTests : IDisposable
         using var log = new Log { ToConsole = false };
         using var prefs = Prefs.Open(data, log);
         Assert.Empty(log.Problems);
-        Assert.Equal(1000, prefs.GetInt("totalCoins"));
+        Assert.Equal(1000, prefs.GetInt(Kordan.Game.Progression.SavedKeys.totalCoins));
     }
 }

@@ -94,6 +94,6 @@ public sealed class StopSignalTests : IDisposable
     {
         using var log = new Log { ToConsole = false };
         using var prefs = Prefs.Open(data, log);
-        return prefs.GetInt("totalCoins");
+        return prefs.GetInt(Kordan.Game.Progression.SavedKeys.totalCoins);
     }
 }
