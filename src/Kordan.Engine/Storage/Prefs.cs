@@ -239,7 +239,7 @@ public sealed class Prefs : IDisposable
             names[i] = Path.GetFileName(keptFiles[i]);
         }
 
-        return $"{notice}\nThe old files are kept in {Path.GetDirectoryName(keptFiles[0])} as {string.Join(" and ", names)}.";
+        return $"{notice}\nThe old files are kept in {Path.GetDirectoryName(keptFiles[0])}:\n{string.Join('\n', names)}";
     }
 
     /// <summary>

@@ -244,10 +244,10 @@ public sealed partial class UGUI_Controller : Behaviour
         }
     }
 
-    /// <summary>Saving failing is said on a menu page, never over a run.</summary>
+    /// <summary>Saving failing is said on the main menu, never over a run or in the way of the game-over page's retry.</summary>
     private void ShowSaveFailure()
     {
-        if (currentMode is UGUIMenus.MainMenu or UGUIMenus.GameOverMenu
+        if (currentMode == UGUIMenus.MainMenu
             && resetNotice is { ActiveSelf: false }
             && World.Prefs.TakeSaveFailureNotice() is { } notice)
         {

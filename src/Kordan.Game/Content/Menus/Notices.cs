@@ -37,7 +37,7 @@ public static class Notices
         var notice = kit.Dim("ResetNotice", parent, MenuStyle.Shade);
         var card = kit.Card("Card", notice.Transform, MenuKit.Center, MenuKit.V(0f, 40f), MenuKit.V(900f, 760f));
         kit.Ribbon("Ribbon", card.Transform, MenuKit.Top, MenuKit.V(0f, 60f), MenuKit.V(640f, 120f), "Saved progress", MenuStyle.Danger, MenuStyle.Large);
-        var message = kit.Label("Message", card.Transform, MenuKit.Top, MenuKit.V(0f, -330f), MenuKit.V(800f, 440f), "", MenuStyle.Body, MenuStyle.Ink);
+        var message = kit.Label("Message", card.Transform, MenuKit.Top, MenuKit.V(0f, -150f), MenuKit.V(800f, 400f), "", MenuStyle.Body, MenuStyle.Ink);
         kit.Button("CLOSERESETNOTICE", card.Transform, MenuKit.Bottom, MenuKit.V(0f, 60f), MenuKit.V(380f, 130f), "OK", MenuStyle.Primary);
         notice.SetActive(false);
         return (notice, message);
