@@ -198,7 +198,7 @@ internal static class PrefsFile
             else
             {
                 content.Unreadable[(kind, entry.Name)] = Canonical(entry.Value);
-                problems.Add($"{name}.\"{entry.Name}\" holds {Describe(entry.Value)}, not {Expected(kind)}; it reads as the default and is kept as it is");
+                problems.Add($"{name}.\"{entry.Name}\" holds {Describe(entry.Value)}, not {Expected(kind)}; it reads as the default and is kept as it is until the game writes this key");
             }
         }
     }
