@@ -41,13 +41,15 @@ public sealed class StopSignalTests : IDisposable
             return;
         }
 
-        var display = $":{Random.Shared.Next(200, 900)}";
-        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb", [display, "-screen", "0", "640x1024x24", "-nolisten", "tcp"])
+        // Xvfb picks a free display itself and names it on the given descriptor (its stdout here).
+        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb", ["-displayfd", "1", "-screen", "0", "640x1024x24", "-nolisten", "tcp"])
         {
             UseShellExecute = false,
+            RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
-        Thread.Sleep(1000);
+        _ = server.StandardError.ReadToEndAsync();
+        var display = ":" + server.StandardOutput.ReadLine();
         var data = Path.Combine(_folder, "data");
         using var game = GameProcess.Start(
             ["--frames", "100000000", "--seed", "1", "--data-dir", data, "--input", CoinScript()],
