@@ -41,23 +41,15 @@ public sealed class StopSignalTests : IDisposable
             return;
         }
 
-        // Xvfb picks a free display itself and names it on the given descriptor (its stdout here).
-        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb", ["-displayfd", "1", "-screen", "0", "640x1024x24", "-nolisten", "tcp"])
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        _ = server.StandardError.ReadToEndAsync();
-        var display = ":" + server.StandardOutput.ReadLine();
+        using var screen = VirtualScreen.Start();
+        var display = screen.Display;
         var data = Path.Combine(_folder, "data");
         using var game = GameProcess.Start(
             ["--frames", "100000000", "--seed", "1", "--data-dir", data, "--input", CoinScript()],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
         WaitUntil(() => File.Exists(Path.Combine(data, "prefs.json")) && StoredCoins(data) > 1000, game);
 
-        server.Kill();
-        server.WaitForExit();
+        screen.Stop();
 
         game.WaitForExit();
         Assert.Contains("the connection to the display was lost", game.Output, StringComparison.Ordinal);
@@ -66,6 +58,31 @@ public sealed class StopSignalTests : IDisposable
         using var log = new Log { ToConsole = false };
         using var prefs = Prefs.Open(data, log);
         Assert.Equal(long.Parse(saved.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), prefs.Generation);
+    }
+
+    [Fact]
+    public void A_stop_signal_to_the_window_saves_every_coin_before_the_window_closes()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb"))
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "The window signal test needs Xvfb on CI.");
+            return;
+        }
+
+        using var screen = VirtualScreen.Start();
+        var display = screen.Display;
+        var data = Path.Combine(_folder, "data");
+        var report = Path.Combine(_folder, "report.json");
+        using var game = GameProcess.Start(
+            ["--frames", "100000000", "--seed", "1", "--data-dir", data, "--input", CoinScript(), "--report", report],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        WaitUntil(() => File.Exists(Path.Combine(data, "prefs.json")) && StoredCoins(data) > 1000, game);
+
+        game.Signal(GameProcess.SigTerm);
+
+        Assert.Equal(143, game.WaitForExit());
+        var inMemory = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("game").GetProperty("storedCoins").GetInt32();
+        Assert.Equal(inMemory, StoredCoins(data));
     }
 
     private string CoinScript()
