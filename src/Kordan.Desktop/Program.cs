@@ -16,12 +16,16 @@ namespace Kordan.Desktop;
 /// <summary>The desktop program: reads the command line, then plays the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StandardStreams.Guard();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>
     /// The whole program with its output going to the given writers, so a test can run it in-process.
     /// Exit codes: 0 done, 1 the window or the report failed, 2 bad command line or input script,
-    /// 3 a scripted wait ran out.
+    /// 3 a scripted wait ran out, 128 + the signal's number when a signal stopped the game (after saving).
     /// </summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -78,13 +82,12 @@ public static class Program
         }
 
         // Found out now rather than after a long run.
-        return MissingFolder("--report", options.ReportPath) ?? MissingFolder("--screenshot", options.ScreenshotPath);
-    }
-
-    private static string? MissingFolder(string option, string? path)
-    {
-        var folder = path is null ? null : Path.GetDirectoryName(Path.GetFullPath(path));
-        return folder is null || Directory.Exists(folder) ? null : $"{option}: the folder '{folder}' does not exist";
+        return PathChecks.FileTarget("--report", options.ReportPath)
+            ?? PathChecks.FileTarget("--screenshot", options.ScreenshotPath)
+            ?? PathChecks.DataFolderTarget("--data-dir", options.DataDir)
+            ?? (options.DataDir is null
+                ? PathChecks.DataFolderTarget(DataFolder.EnvironmentVariable, Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable))
+                : null);
     }
 
     private static int Play(CommandLineOptions options, InputScript? script, TextWriter stdout, TextWriter stderr)
@@ -155,6 +158,7 @@ public static class Program
             GameSetup.Install(world);
             world.Scenes.LoadNow(0);
             session = new GameSession(world, script, options.Frames, GameSetup.Report);
+            using var signals = StopSignals.Watch(session, prefs, log);
             var watch = Stopwatch.StartNew();
             exitCode = options.Headless ? HeadlessHost.Run(session, options.Fps ?? 60) : DesktopWindow.Run(session, window);
             wallSeconds = watch.Elapsed.TotalSeconds;

@@ -119,6 +119,7 @@ public static class GameSetup
             ["currentMode"] = menus?.currentMode.ToString(),
             ["shownPage"] = menus?.ShownMenu()?.ToString(),
             ["overlays"] = menus?.ShownOverlays(),
+            ["resetNoticeText"] = menus?.resetNotice is { ActiveSelf: true } ? menus.resetNoticeText?.Text : null,
             ["storedCoins"] = menus is null ? null : world.Prefs.GetInt(SavedKeys.totalCoins),
             ["storedDiamonds"] = menus is null ? null : world.Prefs.GetInt(SavedKeys.totalDiamonds),
             ["highScore"] = menus is null ? null : world.Prefs.GetInt(SavedKeys.HighScore),

@@ -9,6 +9,11 @@ public sealed class CommandLineOptions
     public const string NowFormat = "yyyy-MM-ddTHH:mm:ss";
 
     private const int MinimumSize = 64;
+
+    // The game adds days and years to the date (the daily challenge, the clock of a long session):
+    // a year of room on either side keeps that arithmetic inside DateTime's calendar.
+    private static readonly DateTime EarliestNow = new(2, 1, 1, 0, 0, 0);
+    private static readonly DateTime LatestNow = new(9998, 12, 31, 23, 59, 59);
     private const int MaximumSize = 16384;
 
     public bool Help { get; private set; }
@@ -183,6 +188,13 @@ public sealed class CommandLineOptions
                 error = $"--seed needs a whole number, not '{value}'";
                 break;
             case "--now" when DateTime.TryParseExact(value, NowFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var now):
+                if (now < EarliestNow || now > LatestNow)
+                {
+                    error = $"--now must lie from {EarliestNow.ToString(NowFormat, CultureInfo.InvariantCulture)} to "
+                        + $"{LatestNow.ToString(NowFormat, CultureInfo.InvariantCulture)}, a year inside the calendar the game counts days in, not '{value}'";
+                    break;
+                }
+
                 options.Now = DateTime.SpecifyKind(now, DateTimeKind.Local);
                 break;
             case "--now":

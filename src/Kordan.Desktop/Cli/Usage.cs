@@ -16,7 +16,8 @@ public static class Usage
           --seed S            seed the game's random generator (default: from the clock)
           --data-dir DIR      where prefs, settings and kordan.log live (default: KORDAN_DATA_DIR, else
                               KordanRun in the user's local application data)
-          --now DATETIME      local date and time at start, as YYYY-MM-DDTHH:MM:SS
+          --now DATETIME      local date and time at start, as YYYY-MM-DDTHH:MM:SS,
+                      from year 2 to 9998
           --offline           run as if the network were unreachable
           --input FILE        play scripted input from FILE (see below)
           --report FILE       write a JSON summary of the run to FILE
@@ -38,9 +39,10 @@ public static class Usage
           FRAME end                       stop the run before frame FRAME
           wait FIELD VALUE [MAXFRAMES]    hold the script until the report's game.FIELD reads
                                           VALUE (at most MAXFRAMES frames, default 36000);
-                                          +N then counts from the next frame
+                                          +N then counts from the next frame; a FIELD the
+                                          report lacks ends the run after frame 0 (exit 2)
 
         Exit codes: 0 done, 1 the window or report failed, 2 bad command line or input script,
-        3 a scripted wait ran out.
+        3 a scripted wait ran out, 129/130/143 stopped by SIGHUP/SIGINT/SIGTERM (progress saved).
         """;
 }

@@ -30,17 +30,30 @@ internal sealed class FontSet : IDisposable
     public static FontSet Load(Log log)
     {
         var codepoints = Codepoints();
-        var regularPath = FindSystemFont("sans-serif");
-        var regular = TryLoad(regularPath, codepoints, log);
+        var (regular, regularPath) = LoadFirst(SystemFonts("sans-serif"), codepoints, log);
         if (regular is null)
         {
             log.Info("No system font found: the interface uses raylib's built-in font.");
             return new FontSet(new FontFace(Raylib.GetFontDefault(), owned: false), null);
         }
 
-        var boldPath = FindSystemFont("sans-serif:bold");
-        var bold = boldPath == regularPath ? null : TryLoad(boldPath, codepoints, log);
+        var boldCandidates = SystemFonts("sans-serif:bold");
+        var (bold, _) = boldCandidates.Count > 0 && boldCandidates[0] == regularPath ? (null, null) : LoadFirst(boldCandidates, codepoints, log);
         return new FontSet(regular, bold);
+    }
+
+    /// <summary>The first of fontconfig's candidates that loads: a damaged file gives way to the next.</summary>
+    private static (FontFace? Face, string? Path) LoadFirst(IReadOnlyList<string> candidates, int[] codepoints, Log log)
+    {
+        foreach (var path in candidates)
+        {
+            if (TryLoad(path, codepoints, log) is { } face)
+            {
+                return (face, path);
+            }
+        }
+
+        return (null, null);
     }
 
     public FontFace Face(bool bold) => bold ? Bold ?? Regular : Regular;
@@ -51,10 +64,11 @@ internal sealed class FontSet : IDisposable
         Bold?.Dispose();
     }
 
-    private static FontFace? TryLoad(string? path, int[] codepoints, Log log)
+    private static FontFace? TryLoad(string path, int[] codepoints, Log log)
     {
-        if (path is null)
+        if (FontFileCheck.Problem(path) is { } problem)
         {
+            log.Warning($"The font '{path}' is not used: {problem}.");
             return null;
         }
 
@@ -75,9 +89,10 @@ internal sealed class FontSet : IDisposable
         return new FontFace(font, owned: true);
     }
 
-    /// <summary>The font file fontconfig picks for a pattern, or null where there is no fontconfig.</summary>
-    private static string? FindSystemFont(string pattern)
+    /// <summary>The font files fontconfig offers for a pattern, best first (a few); none where there is no fontconfig.</summary>
+    private static IReadOnlyList<string> SystemFonts(string pattern)
     {
+        const int MaxCandidates = 4;
         try
         {
             var start = new ProcessStartInfo("fc-match")
@@ -87,29 +102,44 @@ internal sealed class FontSet : IDisposable
                 UseShellExecute = false,
                 CreateNoWindow = true,
             };
+            start.ArgumentList.Add("-s");
             start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add("%{file}\n");
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process is null)
             {
-                return null;
+                return [];
             }
 
             var output = process.StandardOutput.ReadToEndAsync();
             if (!process.WaitForExit(LookupTimeout) || !output.Wait(LookupTimeout))
             {
                 process.Kill();
-                return null;
+                return [];
             }
 
-            var path = output.Result.Trim();
-            return process.ExitCode == 0 && path.Length > 0 && File.Exists(path) ? path : null;
+            if (process.ExitCode != 0)
+            {
+                return [];
+            }
+
+            var found = new List<string>();
+            foreach (var line in output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (found.Count < MaxCandidates && !found.Contains(line) && File.Exists(line)
+                    && Path.GetExtension(line).ToLowerInvariant() is ".ttf" or ".otf" or ".ttc")
+                {
+                    found.Add(line);
+                }
+            }
+
+            return found;
         }
         catch (Win32Exception)
         {
             // No fc-match on this system.
-            return null;
+            return [];
         }
     }
 

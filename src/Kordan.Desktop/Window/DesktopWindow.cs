@@ -33,6 +33,14 @@ public static class DesktopWindow
             return 1;
         }
 
+        var world = session.World;
+        LostDisplay.Watch(() =>
+        {
+            world.Log.Error("the connection to the display was lost: saving and stopping");
+            world.Prefs.Save();
+            world.Log.Info(world.Prefs.LastSaveFailed ? "progress could not be saved" : $"progress saved (save {world.Prefs.Generation})");
+        });
+
         try
         {
             Raylib.SetWindowMinSize(Letterbox.MinRenderWidth, Letterbox.MinRenderHeight);

@@ -33,10 +33,12 @@ internal sealed unsafe class DisplayCheck : IDisposable
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x11))
         {
+            // The window library is built for X11 only; on Wayland it needs XWayland, which sets DISPLAY.
             return new DisplayCheck(
                 string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                     ? "there is no display: neither DISPLAY nor WAYLAND_DISPLAY is set"
-                    : null,
+                    : "only a Wayland display is set (WAYLAND_DISPLAY without DISPLAY), and the window needs X11: "
+                        + "enable XWayland in the desktop's settings, which sets DISPLAY",
                 0,
                 null);
         }

@@ -20,6 +20,9 @@ public sealed class Log : IDisposable
     private readonly object _gate = new();
     private readonly List<string> _problems = [];
     private StreamWriter? _file;
+    private string? _path;
+    private long _maxBytes = MaxFileBytes;
+    private long _fileBytes;
 
     /// <summary>Whether lines are echoed to the console.</summary>
     public bool ToConsole { get; set; } = true;
@@ -39,15 +42,35 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Appends every later line to <paramref name="path"/> (created if missing).</summary>
-    public void OpenFile(string path)
+    /// <summary>
+    /// Appends every later line to <paramref name="path"/> (created if missing). A file that cannot be
+    /// opened (a read-only folder, a folder of that name) is no reason to stop the game: the lines
+    /// still reach the console and the listeners, and a warning says once why the file has none.
+    /// The file is kept under <see cref="MaxFileBytes"/>: when it would grow past that, it becomes
+    /// <c>path.1</c> (replacing the one before) and a new file is started.
+    /// </summary>
+    /// <returns>Whether the file is open.</returns>
+    public bool OpenFile(string path) => OpenFile(path, MaxFileBytes);
+
+    /// <summary>The size at which the log file is set aside as <c>.1</c> and started again.</summary>
+    public const long MaxFileBytes = 2 * 1024 * 1024;
+
+    internal bool OpenFile(string path, long maxBytes)
     {
+        string? problem;
         lock (_gate)
         {
-            _file?.Dispose();
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            _path = path;
+            _maxBytes = maxBytes;
+            problem = OpenLocked(setAside: false);
         }
+
+        if (problem is not null)
+        {
+            Warning($"the log file {path} cannot be written ({problem}); logging to the console only");
+        }
+
+        return problem is null;
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -64,6 +87,7 @@ public sealed class Log : IDisposable
             LogLevel.Error => "error: " + message,
             _ => message,
         };
+        string? fileProblem = null;
         lock (_gate)
         {
             if (level != LogLevel.Info)
@@ -82,16 +106,55 @@ public sealed class Log : IDisposable
 
             try
             {
-                _file?.WriteLine(line);
+                if (_file is not null)
+                {
+                    var bytes = Encoding.UTF8.GetByteCount(line) + 1;
+                    if (_fileBytes + bytes > _maxBytes && _fileBytes > 0)
+                    {
+                        fileProblem = OpenLocked(setAside: true);
+                    }
+
+                    _file?.WriteLine(line);
+                    _fileBytes += bytes;
+                }
             }
-            catch (IOException)
+            catch (IOException e)
             {
                 // A full disk must not take the game down with it; the console still has the line.
+                _file?.Dispose();
                 _file = null;
+                fileProblem = e.Message;
             }
         }
 
         LineWritten?.Invoke(level, message);
+        if (fileProblem is not null)
+        {
+            Warning($"the log file stopped taking lines ({fileProblem}); logging to the console only");
+        }
+    }
+
+    /// <summary>Opens <see cref="_path"/> for appending, first setting it aside when asked or full; the problem, or null.</summary>
+    private string? OpenLocked(bool setAside)
+    {
+        _file?.Dispose();
+        _file = null;
+        try
+        {
+            if (setAside || (File.Exists(_path) && new FileInfo(_path!).Length >= _maxBytes))
+            {
+                File.Move(_path!, _path + ".1", overwrite: true);
+            }
+
+            var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _fileBytes = stream.Length;
+            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     public void Dispose()

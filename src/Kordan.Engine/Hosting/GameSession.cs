@@ -10,6 +10,9 @@ public sealed class GameSession
     private readonly ScriptRunner? _script;
     private readonly int? _frameLimit;
     private readonly Func<World, IReadOnlyDictionary<string, object?>> _gameReport;
+    private volatile int _stopCode;
+    private bool _finished;
+    private int _exitCode;
 
     public GameSession(World world, InputScript? script, int? frameLimit, Func<World, IReadOnlyDictionary<string, object?>> gameReport)
     {
@@ -29,10 +32,14 @@ public sealed class GameSession
 
     public int FramesRun { get; private set; }
 
-    public bool Finished { get; private set; }
+    public bool Finished
+    {
+        get => _finished || _stopCode != 0;
+        private set => _finished = value;
+    }
 
-    /// <summary>0, or 3 when a scripted wait ran out.</summary>
-    public int ExitCode { get; private set; }
+    /// <summary>0, 3 when a scripted wait ran out, 2 when it waits on a field the report lacks, or the code given to <see cref="RequestStop"/>.</summary>
+    public int ExitCode => _stopCode != 0 ? _stopCode : _exitCode;
 
     /// <summary>Which script line's wait ran out, if one did.</summary>
     public string? FailureMessage { get; private set; }
@@ -55,6 +62,16 @@ public sealed class GameSession
         CheckFinished();
     }
 
+    /// <summary>
+    /// Ends the session before its next frame with <paramref name="exitCode"/> (not 0). Safe from any
+    /// thread: a signal handler asks the game to stop this way.
+    /// </summary>
+    public void RequestStop(int exitCode)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(exitCode);
+        _stopCode = exitCode;
+    }
+
     public RunReport BuildReport(double wallSeconds) => new()
     {
         Frames = FramesRun,
@@ -71,7 +88,7 @@ public sealed class GameSession
         if (_script?.FailureMessage is { } failure)
         {
             FailureMessage = failure;
-            ExitCode = 3;
+            _exitCode = _script.FailureExitCode;
             Finished = true;
             return;
         }

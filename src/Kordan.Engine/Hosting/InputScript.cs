@@ -1,3 +1,5 @@
+using Kordan.Engine.Storage;
+
 namespace Kordan.Engine.Hosting;
 
 /// <summary>
@@ -37,6 +39,9 @@ public sealed class InputScript
         }
     }
 
+    /// <summary>Far beyond any script written by hand or generated for a long test.</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
     /// <summary>The name error and warning messages give the script.</summary>
     public string FileName { get; }
 
@@ -54,12 +59,12 @@ public sealed class InputScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SaneFile.ReadAllText(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             var reason = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
-            return ParseResult<InputScript>.Failure($"{path}: cannot read the input script: {reason}");
+            return ParseResult<InputScript>.Failure(Printable.Escape($"{path}: cannot read the input script: {reason}"));
         }
 
         return Parse(text, path);

@@ -56,7 +56,7 @@ internal static class InputScriptParser
     }
 
     private static ParseResult<InputScript> Fail(string fileName, int line, string problem) =>
-        ParseResult<InputScript>.Failure($"{fileName} line {line}: {problem}");
+        ParseResult<InputScript>.Failure(Printable.Escape($"{fileName} line {line}: {problem}"));
 
     private static string StripComment(string raw)
     {

@@ -16,6 +16,7 @@ internal sealed class ScriptRunner
     private long _previousFrame;
     private bool _waiting;
     private int _waitChecks;
+    private bool _fieldsChecked;
 
     public ScriptRunner(World world, InputScript script, Func<World, IReadOnlyDictionary<string, object?>> gameReport)
     {
@@ -30,8 +31,11 @@ internal sealed class ScriptRunner
     /// <summary>How many frames run before the script's end; unknown (max) while a wait stands before it.</summary>
     public long EndFrame { get; private set; } = long.MaxValue;
 
-    /// <summary>Set when a wait ran out; says which line.</summary>
+    /// <summary>Set when a wait ran out or waits on a field the report lacks; says which line.</summary>
     public string? FailureMessage { get; private set; }
+
+    /// <summary>3 when a wait ran out, 2 when the script waits on a field the report lacks.</summary>
+    public int FailureExitCode { get; private set; }
 
     /// <summary>Applies what is due before <paramref name="frame"/> runs.</summary>
     public void BeforeFrame(long frame)
@@ -66,6 +70,12 @@ internal sealed class ScriptRunner
     /// <summary>Checks a standing wait once <paramref name="frame"/> has run; a wait stands from the frame its previous line happened at.</summary>
     public void AfterFrame(long frame)
     {
+        if (!_fieldsChecked)
+        {
+            _fieldsChecked = true;
+            CheckWaitFields();
+        }
+
         if (!_waiting || FailureMessage is not null)
         {
             return;
@@ -86,9 +96,29 @@ internal sealed class ScriptRunner
         if (++_waitChecks >= line.MaxFrames)
         {
             var seen = found ? $"it read \"{text}\"" : "the report has no such field";
-            FailureMessage = $"{_script.FileName} line {line.LineNumber}: game.{line.Name} did not read \"{line.Value}\" "
-                + $"within {line.MaxFrames} frames (by frame {frame}; {seen})";
+            FailureMessage = Printable.Escape($"{_script.FileName} line {line.LineNumber}: game.{line.Name} did not read \"{line.Value}\" "
+                + $"within {line.MaxFrames} frames (by frame {frame}; {seen})");
+            FailureExitCode = 3;
             _world.Log.Warning(FailureMessage);
+        }
+    }
+
+    /// <summary>
+    /// A wait on a field the report does not have could only run out; said after the first frame,
+    /// when the report has every field, rather than after a wait's whole limit.
+    /// </summary>
+    private void CheckWaitFields()
+    {
+        var report = _gameReport(_world);
+        foreach (var line in _lines)
+        {
+            if (line.Verb == ScriptVerb.Wait && !report.ContainsKey(line.Name))
+            {
+                FailureMessage = Printable.Escape($"{_script.FileName} line {line.LineNumber}: the report has no field game.{line.Name} to wait for");
+                FailureExitCode = 2;
+                _world.Log.Error(FailureMessage);
+                return;
+            }
         }
     }
 
@@ -149,7 +179,7 @@ internal sealed class ScriptRunner
         {
             // A missing target is the script's mistake or the game's; either way the run goes on
             // and the report's warnings say which line missed.
-            _world.Log.Warning($"{_script.FileName} line {line.LineNumber}: tap skipped at frame {frame}: {problem}");
+            _world.Log.Warning(Printable.Escape($"{_script.FileName} line {line.LineNumber}: tap skipped at frame {frame}: {problem}"));
         }
     }
 }

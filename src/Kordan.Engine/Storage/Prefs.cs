@@ -27,8 +27,14 @@ public sealed class Prefs : IDisposable
     private bool _lastSaveFailed;
     private bool _disposed;
 
-    private Prefs(PrefsContent content, PrefsDisk? disk, Log? log, long generation, string? notice, TimeSpan saveDelay)
+    private string? _untakenNotice;
+    private string? _saveFailureNotice;
+    private bool _saveFailureTaken;
+
+    private Prefs(PrefsContent content, PrefsDisk? disk, Log? log, long generation, string? notice, IReadOnlyList<string> keptFiles, TimeSpan saveDelay)
     {
+        KeptFiles = keptFiles;
+        _untakenNotice = notice is null ? null : NoticeWithPlaces(notice, keptFiles);
         _content = content;
         _disk = disk;
         _log = log;
@@ -46,6 +52,9 @@ public sealed class Prefs : IDisposable
     /// from defaults; null otherwise.
     /// </summary>
     public string? LoadNotice { get; }
+
+    /// <summary>Where the saved files that could not be used are kept now, when <see cref="LoadNotice"/> is set.</summary>
+    public IReadOnlyList<string> KeptFiles { get; }
 
     /// <summary>The save number of the newest generation this store has on disk (0 before the first write).</summary>
     public long Generation
@@ -78,11 +87,25 @@ public sealed class Prefs : IDisposable
     {
         var disk = new PrefsDisk(dataFolder, log);
         var loaded = disk.Load();
-        return new Prefs(loaded.Content, disk, log, loaded.Generation, loaded.Notice, saveDelay);
+        return new Prefs(loaded.Content, disk, log, loaded.Generation, loaded.Notice, loaded.KeptFiles, saveDelay);
     }
 
     /// <summary>A store that never touches the disk; saving always succeeds.</summary>
-    public static Prefs InMemory() => new(new PrefsContent(), null, null, 0, null, TimeSpan.Zero);
+    public static Prefs InMemory() => new(new PrefsContent(), null, null, 0, null, [], TimeSpan.Zero);
+
+    /// <summary>
+    /// The load notice with where the old files are kept, the first time it is asked for; null after
+    /// that, so a scene that loads again does not repeat it.
+    /// </summary>
+    public string? TakeLoadNotice()
+    {
+        lock (_gate)
+        {
+            var notice = _untakenNotice;
+            _untakenNotice = null;
+            return notice;
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefKind.Int, out var value) ? value.Bits : defaultValue;
@@ -203,6 +226,40 @@ public sealed class Prefs : IDisposable
         _saver?.MarkPending();
     }
 
+    private static string NoticeWithPlaces(string notice, IReadOnlyList<string> keptFiles)
+    {
+        if (keptFiles.Count == 0)
+        {
+            return notice;
+        }
+
+        var names = new string[keptFiles.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = Path.GetFileName(keptFiles[i]);
+        }
+
+        return $"{notice}\nThe old files are kept in {Path.GetDirectoryName(keptFiles[0])}:\n{string.Join('\n', names)}";
+    }
+
+    /// <summary>
+    /// For the player, once per process: why the prefs cannot be saved, after the first write that
+    /// failed; null before that and after it was taken.
+    /// </summary>
+    public string? TakeSaveFailureNotice()
+    {
+        lock (_gate)
+        {
+            if (_saveFailureNotice is null || _saveFailureTaken)
+            {
+                return null;
+            }
+
+            _saveFailureTaken = true;
+            return _saveFailureNotice;
+        }
+    }
+
     /// <summary>Writes a snapshot if anything changed since the last successful write; false if the write failed.</summary>
     private bool WriteIfChanged()
     {
@@ -226,8 +283,10 @@ public sealed class Prefs : IDisposable
                 changes = _changes;
             }
 
-            // Numbers are never reused, even after a write that failed halfway.
-            var save = ++_lastSaveNumber;
+            // Numbers are never reused, even after a write that failed halfway. At the very top they
+            // stay there rather than wrap: a tie goes to prefs.json, which is always the later write.
+            var save = _lastSaveNumber == long.MaxValue ? long.MaxValue : ++_lastSaveNumber;
+            _lastSaveNumber = save;
             try
             {
                 _disk.Commit(PrefsFile.Write(snapshot, save));
@@ -248,6 +307,8 @@ public sealed class Prefs : IDisposable
                 lock (_gate)
                 {
                     _lastSaveFailed = true;
+                    _saveFailureNotice ??= $"Your progress cannot be saved in {Path.GetDirectoryName(_disk.CurrentPath)} ({e.Message}).\n"
+                        + "You can play on and the game keeps trying, but what is not saved is lost when the game closes.";
                 }
 
                 return false;

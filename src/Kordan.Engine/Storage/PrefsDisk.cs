@@ -14,6 +14,9 @@ internal sealed class PrefsDisk
     public const string FileName = "prefs.json";
     public const string ResetNotice = "Your saved progress could not be read and was reset.";
 
+    /// <summary>Far above any real save; a larger file is not read at all.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly string _folder;
     private readonly string _current;
     private readonly string _backup;
@@ -22,6 +25,9 @@ internal sealed class PrefsDisk
 
     // Unusable files that could not be moved aside yet; a write must not rotate them away.
     private readonly List<string> _toSetAside = [];
+
+    // Where the unusable files of this load are: their new names, or their own while they could not be moved.
+    private readonly List<string> _keptAside = [];
 
     public PrefsDisk(string folder, Log log)
     {
@@ -66,7 +72,7 @@ internal sealed class PrefsDisk
                 _log.Warning("prefs: no saved file could be used; starting from defaults");
             }
 
-            return new PrefsLoadResult(new PrefsContent(), generation, unusable ? ResetNotice : null);
+            return new PrefsLoadResult(new PrefsContent(), generation, unusable ? ResetNotice : null, [.. _keptAside]);
         }
 
         var name = Path.GetFileName(path);
@@ -81,7 +87,12 @@ internal sealed class PrefsDisk
             _log.Warning($"prefs: {name}: {problem}");
         }
 
-        return new PrefsLoadResult(chosen.Content, generation, null);
+        if (chosen.Problems.Count > 0)
+        {
+            KeepCopy(path, chosen.Problems);
+        }
+
+        return new PrefsLoadResult(chosen.Content, generation, null, []);
     }
 
     /// <summary>
@@ -124,7 +135,7 @@ internal sealed class PrefsDisk
         string reason;
         try
         {
-            return PrefsFile.Read(File.ReadAllBytes(path));
+            return PrefsFile.Read(SaneFile.ReadAllBytes(path, MaxFileBytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -142,18 +153,68 @@ internal sealed class PrefsDisk
         unusable = true;
         try
         {
-            _log.Warning($"prefs: {name} cannot be used ({reason}); it is kept, unchanged, as {Path.GetFileName(MoveAside(path))}");
+            var kept = MoveAside(path);
+            _keptAside.Add(kept);
+            _log.Warning($"prefs: {name} cannot be used ({reason}); it is kept, unchanged, as {Path.GetFileName(kept)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"prefs: {name} cannot be used ({reason}) and could not be moved aside ({e.Message}); the next save moves it first");
             _toSetAside.Add(path);
+            _keptAside.Add(path);
         }
 
         return null;
     }
 
+    /// <summary>
+    /// A file the game reads only in part is copied aside as it is, once for the same problems: values
+    /// the game cannot read are written back unchanged, but one the game sets replaces its entry.
+    /// </summary>
+    private void KeepCopy(string path, IReadOnlyList<string> problems)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            foreach (var existing in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".corrupt-*"))
+            {
+                if (HasProblems(existing, problems))
+                {
+                    _log.Info($"prefs: the file as it was is kept as {Path.GetFileName(existing)}");
+                    return;
+                }
+            }
+
+            var target = AsideName(path);
+            File.Copy(path, target);
+            _log.Info($"prefs: the file as it was is kept as {Path.GetFileName(target)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"prefs: could not keep a copy of {Path.GetFileName(path)}: {e.Message}");
+        }
+    }
+
+    private static bool HasProblems(string path, IReadOnlyList<string> problems)
+    {
+        try
+        {
+            return PrefsFile.Read(SaneFile.ReadAllBytes(path, MaxFileBytes)).Problems.SequenceEqual(problems);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static string MoveAside(string path)
+    {
+        var target = AsideName(path);
+        File.Move(path, target);
+        return target;
+    }
+
+    private static string AsideName(string path)
     {
         // A set-aside file is named by the real time it was found damaged, for the person who finds
         // it on disk; nothing in the game reads this time.
@@ -166,7 +227,6 @@ internal sealed class PrefsDisk
             target = $"{path}.corrupt-{stamp}-{n}";
         }
 
-        File.Move(path, target);
         return target;
     }
 }

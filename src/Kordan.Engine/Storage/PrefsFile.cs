@@ -23,6 +23,10 @@ internal static class PrefsFile
     private const string SaveName = "save";
     private const string ChecksumName = "checksum";
 
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdefABCDEF");
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     public static string SectionName(PrefKind kind) => kind switch
     {
         PrefKind.Int => "ints",
@@ -39,9 +43,11 @@ internal static class PrefsFile
     /// <summary>Parses and verifies a file; throws <see cref="InvalidDataException"/> saying why it cannot be used.</summary>
     public static PrefsDocument Read(byte[] bytes)
     {
+        // Editors on some systems start UTF-8 files with a byte order mark; it carries nothing.
+        ReadOnlyMemory<byte> text = bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes;
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(text);
             return Read(document.RootElement);
         }
         catch (JsonException e)
@@ -82,6 +88,7 @@ internal static class PrefsFile
         string? checksum = null;
         var sections = new JsonElement?[3];
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var unknown = new List<string>();
         foreach (var member in root.EnumerateObject())
         {
             if (!seen.Add(member.Name))
@@ -104,9 +111,20 @@ internal static class PrefsFile
                         : throw new InvalidDataException("its checksum is not text");
                     break;
                 default:
-                    var kind = KindOfSection(member.Name)
-                        ?? throw new InvalidDataException($"it has an unexpected field \"{member.Name}\"");
-                    sections[(int)kind] = member.Value;
+                    if (KindOfSection(member.Name) is { } kind)
+                    {
+                        sections[(int)kind] = member.Value;
+                    }
+                    else if (LooksLikeChecksum(member.Value))
+                    {
+                        // A damaged "checksum" name must not turn a damaged file into an unchecked one.
+                        throw new InvalidDataException($"its field \"{member.Name}\" holds a checksum under a wrong name");
+                    }
+                    else
+                    {
+                        unknown.Add(member.Name);
+                    }
+
                     break;
             }
         }
@@ -123,6 +141,12 @@ internal static class PrefsFile
 
         var content = new PrefsContent();
         var problems = new List<string>();
+        foreach (var name in unknown)
+        {
+            // Not ours (a hand edit, another tool): the values still count, the field is not written back.
+            problems.Add($"the unknown field \"{name}\" is ignored and left out of the next save");
+        }
+
         for (var kind = PrefKind.Int; kind <= PrefKind.String; kind++)
         {
             if (sections[(int)kind] is { } section)
@@ -133,6 +157,9 @@ internal static class PrefsFile
 
         return new PrefsDocument(content, save.Value, checksum is not null, problems);
     }
+
+    private static bool LooksLikeChecksum(JsonElement value) =>
+        value.ValueKind == JsonValueKind.String && value.GetString() is { Length: 64 } text && text.AsSpan().ContainsAnyExcept(HexDigits) == false;
 
     private static PrefKind? KindOfSection(string name)
     {
@@ -171,7 +198,7 @@ internal static class PrefsFile
             else
             {
                 content.Unreadable[(kind, entry.Name)] = Canonical(entry.Value);
-                problems.Add($"{name}.\"{entry.Name}\" holds {Describe(entry.Value)}, not {Expected(kind)}; it reads as the default and is kept as it is");
+                problems.Add($"{name}.\"{entry.Name}\" holds {Describe(entry.Value)}, not {Expected(kind)}; it reads as the default and is kept as it is until the game writes this key");
             }
         }
     }
@@ -180,7 +207,7 @@ internal static class PrefsFile
     {
         switch (kind)
         {
-            case PrefKind.Int when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number):
+            case PrefKind.Int when TryReadInt(element, out var number):
                 value = PrefValue.OfInt(number);
                 return true;
             case PrefKind.Float when TryReadFloat(element, out var real):
@@ -193,6 +220,48 @@ internal static class PrefsFile
                 value = default;
                 return false;
         }
+    }
+
+    /// <summary>
+    /// A whole number in any exact spelling: 54321, 54321.0, 5.4321e4, or the same as text ("54321"),
+    /// as a hand edit or another tool may write it. 2.5 or 1e10 is not an int and stays unread.
+    /// </summary>
+    private static bool TryReadInt(JsonElement element, out int value)
+    {
+        value = 0;
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out value))
+        {
+            return true;
+        }
+
+        var text = element.ValueKind switch
+        {
+            JsonValueKind.Number => element.GetRawText(),
+            JsonValueKind.String => element.GetString()!,
+            _ => null,
+        };
+        if (text is null || !TryParseWhole(text, out var whole) || whole < int.MinValue || whole > int.MaxValue)
+        {
+            return false;
+        }
+
+        value = (int)whole;
+        return true;
+    }
+
+    /// <summary>An exact whole number, within decimal's range, in JSON number spelling.</summary>
+    private static bool TryParseWhole(string text, out decimal value)
+    {
+        const NumberStyles Styles = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
+
+        // decimal rounds tiny fractions to zero (1e-30), double drops digits (2147483647.0000000001):
+        // a number is whole only when both agree.
+        value = 0;
+        return double.TryParse(text, Styles, CultureInfo.InvariantCulture, out var real)
+            && double.IsFinite(real)
+            && real == Math.Floor(real)
+            && decimal.TryParse(text, Styles, CultureInfo.InvariantCulture, out value)
+            && value == decimal.Truncate(value);
     }
 
     private static bool TryReadFloat(JsonElement element, out float value)
@@ -386,9 +455,29 @@ internal static class PrefsFile
 
     private static string Checksum(ReadOnlySpan<byte> canonical) => Convert.ToHexStringLower(SHA256.HashData(canonical));
 
+    /// <summary>A whole number in any exact spelling; one beyond the range of long reads as long's largest or smallest.</summary>
     private static bool TryGetWholeNumber(JsonElement element, out long value)
     {
         value = 0;
-        return element.ValueKind == JsonValueKind.Number && element.TryGetInt64(out value);
+        if (element.ValueKind != JsonValueKind.Number || element.TryGetInt64(out value))
+        {
+            return element.ValueKind == JsonValueKind.Number;
+        }
+
+        var text = element.GetRawText();
+        if (TryParseWhole(text, out var whole))
+        {
+            value = whole > long.MaxValue ? long.MaxValue : whole < long.MinValue ? long.MinValue : (long)whole;
+            return true;
+        }
+
+        // Past decimal's range only the sign matters.
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real) && Math.Abs(real) >= 1e28)
+        {
+            value = real > 0 ? long.MaxValue : long.MinValue;
+            return true;
+        }
+
+        return false;
     }
 }

@@ -131,7 +131,7 @@ public sealed class InGameScriptCS : Behaviour
 
     public bool isEnergyZero() => CurrentEnergy < 1;
 
-    public void incrementLevelScore(int v) => iLevelScore += v;
+    public void incrementLevelScore(int v) => iLevelScore = Saturating.Add(iLevelScore, v);
 
     public int getLevelScore() => iLevelScore;
 
@@ -219,8 +219,13 @@ public sealed class InGameScriptCS : Behaviour
         menus?.mainCemera?.SetActive(false);
 
         // Bank from the store, not the working copy: other writers keep only the store current.
-        MainController.totalCoins = World.Prefs.GetInt(SavedKeys.totalCoins) + (hPowerupsMainControllerCS?.iCurrencyUnits ?? 0);
+        var runCoins = hPowerupsMainControllerCS?.iCurrencyUnits ?? 0;
+        MainController.totalCoins = Saturating.Add(World.Prefs.GetInt(SavedKeys.totalCoins), runCoins);
         World.Prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
+
+        // The run's coins are the run's result: durable before anything else can go wrong.
+        World.Prefs.Save();
+        World.Log.Info($"game over: banked {runCoins} coins, balance {MainController.totalCoins}");
 
         Shoppage.Instance?.DisplyCharonGameOver();
     }

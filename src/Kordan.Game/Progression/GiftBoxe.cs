@@ -36,7 +36,7 @@ public sealed class GiftBoxe : Behaviour
             return;
         }
 
-        prefs.SetInt(SavedKeys.totalCoins, prefs.GetInt(SavedKeys.totalCoins) + GiftCoins);
+        prefs.SetInt(SavedKeys.totalCoins, Saturating.Add(prefs.GetInt(SavedKeys.totalCoins), GiftCoins));
         StatasticsCS.StatsTotalCoinsMethod(GiftCoins, true);
         var menus = UGUI_Controller.getInstance();
         menus?.Totaldiamons_Coins();

@@ -67,7 +67,7 @@ public sealed class GlobalAchievementControllerCS : Behaviour
             return;
         }
 
-        achievementsProgress[kind] = (int)Math.Clamp((long)achievementsProgress[kind] + iVal, int.MinValue, int.MaxValue);
+        achievementsProgress[kind] = Saturating.Add(achievementsProgress[kind], iVal);
         CheckCompletion(type);
     }
 
@@ -283,7 +283,7 @@ public sealed class GlobalAchievementControllerCS : Behaviour
 
     private void PayReward()
     {
-        MainController.diamonds = World.Prefs.GetInt(SavedKeys.totalDiamonds) + Reward;
+        MainController.diamonds = Saturating.Add(World.Prefs.GetInt(SavedKeys.totalDiamonds), Reward);
         World.Prefs.SetInt(SavedKeys.totalDiamonds, MainController.diamonds);
         StatasticsCS.StatsTotalDaimondsMethod(Reward, true);
         SoundManagerCS.Instance?.playSound(MenuSounds.MissionComplete);

@@ -79,7 +79,7 @@ public sealed partial class MissionsControllerCS : Behaviour
     /// <summary>Adds <paramref name="iVal"/> to the counter of <paramref name="type"/> and completes what it reaches.</summary>
     public void incrementMissionCount(MissionTypes type, int iVal)
     {
-        missionsProgress[(int)type] += iVal;
+        missionsProgress[(int)type] = Saturating.Add(missionsProgress[(int)type], iVal);
         CompletionCheck();
     }
 

@@ -109,7 +109,7 @@ public sealed class StatasticsCS : Behaviour
             StatsLocalData();
         }
 
-        var total = store.GetInt(key) + increment;
+        var total = Saturating.Add(store.GetInt(key), increment);
         store.SetInt(key, total);
         return total;
     }

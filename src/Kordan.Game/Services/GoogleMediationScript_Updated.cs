@@ -197,10 +197,8 @@ public sealed class GoogleMediationScript_Updated : Behaviour
         }
 
         var prefs = World.Prefs;
-        MainController.totalCoins = SaturatingAdd(prefs.GetInt(SavedKeys.totalCoins), (long)Math.Truncate(reward.Amount));
+        MainController.totalCoins = Saturating.Add(prefs.GetInt(SavedKeys.totalCoins), (long)Math.Truncate(reward.Amount));
         prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
         menus?.Totaldiamons_Coins();
     }
-
-    private static int SaturatingAdd(int balance, long amount) => (int)Math.Clamp(balance + amount, int.MinValue, int.MaxValue);
 }

@@ -157,7 +157,7 @@ public sealed class MagicBoxCS : Behaviour
     public void CoinAward(int iValue)
     {
         Spawn(moneyBog, Quaternion.Identity);
-        MainController.totalCoins = World.Prefs.GetInt(SavedKeys.totalCoins) + iValue;
+        MainController.totalCoins = Saturating.Add(World.Prefs.GetInt(SavedKeys.totalCoins), iValue);
         World.Prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
         coinValueOnbox = iValue;
         dataObject = "Coins";
@@ -284,7 +284,7 @@ public sealed class MagicBoxCS : Behaviour
                 return;
             case MagicBoxRewardKind.Diamonds:
                 Spawn(daimond, Quaternion.Identity);
-                MainController.diamonds = store.GetInt(SavedKeys.totalDiamonds) + reward.Amount;
+                MainController.diamonds = Saturating.Add(store.GetInt(SavedKeys.totalDiamonds), reward.Amount);
                 store.SetInt(SavedKeys.totalDiamonds, MainController.diamonds);
                 StatasticsCS.StatsTotalDaimondsMethod(reward.Amount, true);
                 MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.Diamonds, reward.Amount);
@@ -292,17 +292,17 @@ public sealed class MagicBoxCS : Behaviour
                 break;
             case MagicBoxRewardKind.HornHelmet:
                 Spawn(hornHelmet, Quaternion.Identity);
-                MainController.hornHelmetCount = store.GetInt(SavedKeys.HornHelmet) + 1;
+                MainController.hornHelmetCount = Saturating.Add(store.GetInt(SavedKeys.HornHelmet), 1);
                 store.SetInt(SavedKeys.HornHelmet, MainController.hornHelmetCount);
                 break;
             case MagicBoxRewardKind.BladeHelmet:
                 Spawn(bladesHelmet, Quaternion.Identity);
-                MainController.bladesHelmetCount = store.GetInt(SavedKeys.BladeHelmet) + 1;
+                MainController.bladesHelmetCount = Saturating.Add(store.GetInt(SavedKeys.BladeHelmet), 1);
                 store.SetInt(SavedKeys.BladeHelmet, MainController.bladesHelmetCount);
                 break;
             case MagicBoxRewardKind.StartBooster:
                 Spawn(booster, Quaternion.Identity);
-                MainController.startupBoosterCount = store.GetInt(SavedKeys.StartupBooster) + 1;
+                MainController.startupBoosterCount = Saturating.Add(store.GetInt(SavedKeys.StartupBooster), 1);
                 store.SetInt(SavedKeys.StartupBooster, MainController.startupBoosterCount);
                 Shoppage.Instance?.ShowBoosterCount();
                 break;

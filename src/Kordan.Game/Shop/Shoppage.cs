@@ -297,7 +297,7 @@ public sealed class Shoppage : Behaviour
         }
         else
         {
-            MainController.startupBoosterCount = store.GetInt(SavedKeys.StartupBooster) + 1;
+            MainController.startupBoosterCount = Saturating.Add(store.GetInt(SavedKeys.StartupBooster), 1);
             store.SetInt(SavedKeys.StartupBooster, MainController.startupBoosterCount);
             Spend(startUpboosterCost);
             ShowBoosterCount();
@@ -407,7 +407,7 @@ public sealed class Shoppage : Behaviour
 
     private void AddBox()
     {
-        MainController.magicBoxs = World.Prefs.GetInt(SavedKeys.MagicBoxes) + 1;
+        MainController.magicBoxs = Saturating.Add(World.Prefs.GetInt(SavedKeys.MagicBoxes), 1);
         World.Prefs.SetInt(SavedKeys.MagicBoxes, MainController.magicBoxs);
         Spend(magicBoxCost);
         MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.BuyMagicbox);

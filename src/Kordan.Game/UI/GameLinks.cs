@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Kordan.Engine.Diagnostics;
+using Kordan.Engine.Storage;
 
 namespace Kordan.Game.UI;
 
@@ -11,6 +12,9 @@ namespace Kordan.Game.UI;
 public sealed class GameLinks
 {
     public const string FileName = "links.json";
+
+    /// <summary>A links file is a few lines; anything far larger is not one.</summary>
+    public const long MaxBytes = 1024 * 1024;
 
     public const string RateUs = "RATE_US";
     public const string MoreGames = "MORE_GAMES";
@@ -61,7 +65,7 @@ public sealed class GameLinks
 
         try
         {
-            links.Read(path, File.ReadAllText(path));
+            links.Read(path, SaneFile.ReadAllText(path, MaxBytes));
         }
         catch (IOException e)
         {

@@ -125,6 +125,9 @@ public sealed partial class UGUI_Controller
             case "CLOSENOTENOUGH":
                 notEnoughMoney?.SetActive(false);
                 break;
+            case "CLOSERESETNOTICE":
+                resetNotice?.SetActive(false);
+                break;
             case "CLOSENOTENOUGHDiamonds":
                 notEnoughDiamonds?.SetActive(false);
                 break;
@@ -203,7 +206,7 @@ public sealed partial class UGUI_Controller
         MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.StartGame);
         GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.StartGame);
         currentDitance = 0;
-        var totalGames = World.Prefs.GetInt(SavedKeys.stats_TotalGames) + 1;
+        var totalGames = Saturating.Add(World.Prefs.GetInt(SavedKeys.stats_TotalGames), 1);
         World.Prefs.SetInt(SavedKeys.stats_TotalGames, totalGames);
         StatasticsCS.stats_TotalGames = totalGames;
         hSoundManagerCS?.playMusic(MusicSounds.Music_gameplay);

@@ -141,6 +141,9 @@ public sealed partial class UGUI_Controller
 
         MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.Die);
         GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.Die);
+
+        // The best score and the records are the run's result as much as its coins: durable now.
+        prefs.Save();
         startTween = false;
     }
 

@@ -296,7 +296,7 @@ public sealed partial class UGUI_Controller
         {
             var prefs = World.Prefs;
             var d = (int)(fCurrentDistance - fPreviousDistance);
-            var points = prefs.GetInt(SavedKeys.ScoreMultiplayer) * d * prefs.GetInt(SavedKeys.scoreAbilityMultiplyer) * prefs.GetInt(SavedKeys.scoreDoubler);
+            var points = Saturating.Multiply(Saturating.Multiply(Saturating.Multiply(prefs.GetInt(SavedKeys.ScoreMultiplayer), d), prefs.GetInt(SavedKeys.scoreAbilityMultiplyer)), prefs.GetInt(SavedKeys.scoreDoubler));
             hInGameScriptCS?.incrementLevelScore(points);
             BeatPlayerScore.Instance?.UpdateTargetScore(hInGameScriptCS?.getLevelScore() ?? 0);
             var missions = MissionsControllerCS.Instance;
@@ -311,7 +311,7 @@ public sealed partial class UGUI_Controller
             // The single-run distance counts the same ticks, so its missions can be run as well as skipped.
             missions?.incrementMissionCount(MissionTypes.DistanceSGR);
             achievements?.incrementAchievementCount(GlobalAchievementTypes.Distance);
-            currentDitance++;
+            currentDitance = Saturating.Add(currentDitance, 1);
             StatasticsCS.StatsTotalDistance();
             fPreviousTime = fCurrentTime;
             fCurrentTime = now;

@@ -22,6 +22,9 @@ public sealed partial class UGUI_Controller
         var run = hInGameScriptCS;
         switch (currentMode)
         {
+            case UGUIMenus.MainMenu when confirm && resetNotice is { ActiveSelf: true }:
+                BUttonSystem("CLOSERESETNOTICE");
+                break;
             case UGUIMenus.MainMenu when confirm && run is { iMenuStatus: 2 } && ShownMenu() != UGUIMenus.Quit:
                 BUttonSystem("PLAY");
                 break;

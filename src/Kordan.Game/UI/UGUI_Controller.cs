@@ -51,6 +51,10 @@ public sealed partial class UGUI_Controller : Behaviour
     public GameObject? magicBoxMenu;
     public GameObject? notEnoughMoney;
     public GameObject? notEnoughDiamonds;
+
+    /// <summary>Says once, over the main menu, that the saved progress could not be read and was reset.</summary>
+    public GameObject? resetNotice;
+    public UiText? resetNoticeText;
     public GameObject? titleText;
     public GameObject? mainCemera;
 
@@ -116,6 +120,7 @@ public sealed partial class UGUI_Controller : Behaviour
             (nameof(magicBoxMenu), magicBoxMenu),
             (nameof(notEnoughMoney), notEnoughMoney),
             (nameof(notEnoughDiamonds), notEnoughDiamonds),
+            (nameof(resetNotice), resetNotice),
             (nameof(titleText), titleText),
             (nameof(mainCemera), mainCemera),
         ];
@@ -227,7 +232,42 @@ public sealed partial class UGUI_Controller : Behaviour
             MakeGoogleNormal();
         }
 
+        ShowResetNotice();
         InterstitialStep();
+    }
+
+    private void ShowResetNotice()
+    {
+        if (World.Prefs.TakeLoadNotice() is { } notice)
+        {
+            ShowNotice(notice);
+        }
+    }
+
+    /// <summary>Saving failing is said on the main menu, never over a run or in the way of the game-over page's retry.</summary>
+    private void ShowSaveFailure()
+    {
+        if (currentMode == UGUIMenus.MainMenu
+            && resetNotice is { ActiveSelf: false }
+            && World.Prefs.TakeSaveFailureNotice() is { } notice)
+        {
+            ShowNotice(notice);
+        }
+    }
+
+    private void ShowNotice(string notice)
+    {
+        if (resetNotice is null)
+        {
+            return;
+        }
+
+        if (resetNoticeText is not null)
+        {
+            resetNoticeText.Text = notice;
+        }
+
+        resetNotice.SetActive(true);
     }
 
     protected override void FixedUpdate()
@@ -270,10 +310,11 @@ public sealed partial class UGUI_Controller : Behaviour
 
         if (World.Input.GetKeyDown(Engine.Input.Key.G))
         {
-            World.Prefs.SetInt(SavedKeys.totalCoins, World.Prefs.GetInt(SavedKeys.totalCoins) + 1000);
+            World.Prefs.SetInt(SavedKeys.totalCoins, Saturating.Add(World.Prefs.GetInt(SavedKeys.totalCoins), 1000));
             Totaldiamons_Coins();
         }
 
+        ShowSaveFailure();
         KeyboardShortcuts();
     }
 
@@ -297,6 +338,12 @@ public sealed partial class UGUI_Controller : Behaviour
         if (World.Input.BackPressed && _backKeyFrame != World.Time.FrameCount && !ServicesOwnKeys)
         {
             _backKeyFrame = World.Time.FrameCount;
+            if (resetNotice is { ActiveSelf: true })
+            {
+                resetNotice.SetActive(false);
+                return;
+            }
+
             BackKey();
         }
     }

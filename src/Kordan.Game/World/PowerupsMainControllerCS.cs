@@ -71,12 +71,12 @@ public sealed class PowerupsMainControllerCS : Behaviour
         switch ((PowerUps)index)
         {
             case PowerUps.Currency:
-                iCurrencyUnits += 1;
+                iCurrencyUnits = Saturating.Add(iCurrencyUnits, 1);
                 Play(PowerupSounds.CurrencyCollection);
                 CountCoinPickup();
                 break;
             case PowerUps.CurrencyGlod:
-                iCurrencyUnits += 2;
+                iCurrencyUnits = Saturating.Add(iCurrencyUnits, 2);
                 Mission(MissionTypes.Currency, 2);
                 Mission(MissionTypes.CurrencySGR, 2);
                 Achievement(GlobalAchievementTypes.Currency, 2);
@@ -84,15 +84,15 @@ public sealed class PowerupsMainControllerCS : Behaviour
                 Play(PowerupSounds.CurrencyCollection);
                 break;
             case PowerUps.CurrencySilver:
-                iCurrencyUnits += 2;
+                iCurrencyUnits = Saturating.Add(iCurrencyUnits, 2);
                 Play(PowerupSounds.CurrencyCollection);
                 CountCoinPickup();
                 break;
             case PowerUps.Stone:
                 break;
             case PowerUps.Diamond:
-                iDiamondsUnits += 1;
-                MainController.diamonds = World.Prefs.GetInt(SavedKeys.totalDiamonds) + 1;
+                iDiamondsUnits = Saturating.Add(iDiamondsUnits, 1);
+                MainController.diamonds = Saturating.Add(World.Prefs.GetInt(SavedKeys.totalDiamonds), 1);
                 World.Prefs.SetInt(SavedKeys.totalDiamonds, MainController.diamonds);
                 Play(PowerupSounds.Diamond_Collection);
                 StatasticsCS.StatsTotalDaimondsMethod(iDiamondsUnits, false);
@@ -101,8 +101,8 @@ public sealed class PowerupsMainControllerCS : Behaviour
                 Achievement(GlobalAchievementTypes.Diamonds);
                 break;
             case PowerUps.MagicBox:
-                iMagicBoxUnits += 1;
-                MainController.magicBoxs += 1;
+                iMagicBoxUnits = Saturating.Add(iMagicBoxUnits, 1);
+                MainController.magicBoxs = Saturating.Add(MainController.magicBoxs, 1);
                 World.Prefs.SetInt(SavedKeys.MagicBoxes, MainController.magicBoxs);
                 Play(PowerupSounds.PowerUP_collection);
                 hSoundManagerCS?.playSound(CharacterSounds.Nice);
@@ -116,12 +116,12 @@ public sealed class PowerupsMainControllerCS : Behaviour
                 break;
             case PowerUps.HornHelmet:
                 Play(PowerupSounds.PowerUP_collection);
-                MainController.hornHelmetCount += 1;
+                MainController.hornHelmetCount = Saturating.Add(MainController.hornHelmetCount, 1);
                 World.Prefs.SetInt(SavedKeys.HornHelmet, MainController.hornHelmetCount);
                 break;
             case PowerUps.BladeHelmet:
                 Play(PowerupSounds.PowerUP_collection);
-                MainController.bladesHelmetCount += 1;
+                MainController.bladesHelmetCount = Saturating.Add(MainController.bladesHelmetCount, 1);
                 World.Prefs.SetInt(SavedKeys.BladeHelmet, MainController.bladesHelmetCount);
                 break;
             case PowerUps.Magnetism or PowerUps.Ghost or PowerUps.Booster or PowerUps.Wings or PowerUps.ScoreDoubler:

@@ -61,6 +61,8 @@ public sealed class CommandLineOptionsTests
     [InlineData("--now 2026-03-01", "--now needs a local date and time as YYYY-MM-DDTHH:MM:SS")]
     [InlineData("--now 2026-03-01T8:30:00", "--now needs a local date and time")]
     [InlineData("--now 2026-02-30T08:30:00", "--now needs a local date and time")]
+    [InlineData("--now 9999-12-31T23:59:59", "--now must lie from 0002-01-01T00:00:00 to 9998-12-31T23:59:59")]
+    [InlineData("--now 0001-01-01T00:00:00", "--now must lie from")]
     [InlineData("--width 10", "--width needs a whole number from 64 to 16384")]
     [InlineData("--height x", "--height needs a whole number from 64 to 16384")]
     [InlineData("--report=", "--report needs a path")]

@@ -63,13 +63,36 @@ public sealed class ProgramTests : IDisposable
     {
         var report = InFolder("report.json");
 
-        var exitCode = Run("--headless", "--frames", "100", "--data-dir", InFolder("data"), "--input", Script("2 key W\nwait noSuchField 1 10\n"), "--report", report);
+        var exitCode = Run("--headless", "--frames", "100", "--data-dir", InFolder("data"), "--input", Script("2 key W\nwait score 999999 10\n"), "--report", report);
 
         Assert.Equal(3, exitCode);
-        Assert.Contains("run.txt line 2: game.noSuchField", _stderr.ToString());
+        Assert.Contains("run.txt line 2: game.score", _stderr.ToString());
         var json = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
         Assert.Equal(12, json.GetProperty("frames").GetInt32());
         Assert.Contains(json.GetProperty("warnings").EnumerateArray(), w => w.GetString()!.Contains("run.txt line 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_wait_on_a_field_the_report_lacks_exits_with_code_2_after_the_first_frame()
+    {
+        var report = InFolder("report.json");
+
+        var exitCode = Run("--headless", "--frames", "100", "--data-dir", InFolder("data"), "--input", Script("2 key W\nwait noSuchField 1 50000\n"), "--report", report);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("run.txt line 2: the report has no field game.noSuchField", _stderr.ToString());
+        Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void Script_errors_print_control_characters_escaped()
+    {
+        var exitCode = Run("--headless", "--data-dir", InFolder("data"), "--input", Script("5 \u001b[2J\u001b]0;owned\u0007 now\n6 tap \u202eXYZ\n"));
+
+        Assert.Equal(2, exitCode);
+        var error = _stderr.ToString();
+        Assert.Contains("\\x1B[2J\\x1B]0;owned\\x07", error, StringComparison.Ordinal);
+        Assert.DoesNotContain(error, c => c is '\u001b' or '\u0007');
     }
 
     [Theory]

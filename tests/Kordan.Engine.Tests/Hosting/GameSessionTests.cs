@@ -101,9 +101,20 @@ public sealed class GameSessionTests
         Assert.Equal(0, session.ExitCode);
     }
 
+    [Fact]
+    public void A_wait_on_a_field_the_report_lacks_is_refused_after_the_first_frame_with_code_2()
+    {
+        var (session, probe) = Play("2 key W\nwait page Menu 5\n+1 key A\nwait pgae Menu 50000\n100 end", report: _ => new Dictionary<string, object?> { ["page"] = "Menu" });
+
+        Assert.Equal(1, session.FramesRun);
+        Assert.Equal(2, session.ExitCode);
+        Assert.Equal("run.txt line 4: the report has no field game.pgae to wait for", session.FailureMessage);
+        Assert.Contains(session.World.Log.Problems, p => p.Contains(session.FailureMessage!, StringComparison.Ordinal));
+        Assert.Empty(probe.Seen);
+    }
+
     [Theory]
     [InlineData("wait page Game 5", "it read \"Menu\"")]
-    [InlineData("wait pgae Menu 5", "the report has no such field")]
     public void A_wait_that_runs_out_ends_the_run_with_code_3_naming_its_line(string wait, string seen)
     {
         var (session, probe) = Play("2 key W\n" + wait + "\n+0 key A\n100 end", report: _ => new Dictionary<string, object?> { ["page"] = "Menu" });

@@ -47,7 +47,7 @@ public sealed partial class PrefsDamageTests : IDisposable
             (f, _) => File.WriteAllText(f.Current, SignedPrefsFile.Sign(
                 """{"format":1,"save":3,"ints":{"coins":5,"score":"lots"},"floats":{"speed":[2.5]},"strings":{"name":7}}""")),
             new State(0, 5, 0f, ""),
-            SetAside: 0,
+            SetAside: 1,
             Warning: "kept as it is",
             KeepsRawValues: true),
         new DamageCase("missing checksum", (f, g) => Write(f.Current, WithoutChecksum(g.Second)), State.Second, SetAside: 0, Warning: "no checksum"),

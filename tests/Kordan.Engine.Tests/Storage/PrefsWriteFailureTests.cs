@@ -40,6 +40,8 @@ public sealed class PrefsWriteFailureTests(ITestOutputHelper output) : IDisposab
             Assert.Equal(1, prefs.Generation);
             Assert.Equal(previous, File.ReadAllBytes(_folder.Current));
             Assert.Contains(_log.Problems, line => line.Contains("could not save", StringComparison.Ordinal));
+            Assert.StartsWith("Your progress cannot be saved in " + _folder.Path, prefs.TakeSaveFailureNotice(), StringComparison.Ordinal);
+            Assert.Null(prefs.TakeSaveFailureNotice());
 
             Unblock(obstacle);
             Poll.Until(() => !prefs.LastSaveFailed, "the saver retries until the write succeeds");

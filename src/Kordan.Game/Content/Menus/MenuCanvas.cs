@@ -63,6 +63,7 @@ public static class MenuCanvas
         companion.activeOnLeave = false;
         menus.notEnoughMoney = Notices.NotEnough(kit, overlays, "NotEnoughCoins", "Not enough coins", "Collect coins on your runs, or watch a video for free coins.", "CLOSENOTENOUGH", gem: false);
         menus.notEnoughDiamonds = Notices.NotEnough(kit, overlays, "NotEnoughDiamonds", "Not enough gems", "Gems are rare: look for them on the path and in magic boxes.", "CLOSENOTENOUGHDiamonds", gem: true);
+        (menus.resetNotice, menus.resetNoticeText) = Notices.Reset(kit, overlays);
         menus.loadingMenu = Notices.Loading(kit, root.Transform);
 
         WirePowerupMeters(world, menus);

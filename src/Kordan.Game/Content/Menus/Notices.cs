@@ -27,6 +27,22 @@ public static class Notices
         return notice;
     }
 
+    /// <summary>
+    /// The popup about the saved progress: that it was unusable and reset (and where the old files are),
+    /// or that it cannot be saved; its message is filled in when it opens. Closed by "CLOSERESETNOTICE"
+    /// or the back key.
+    /// </summary>
+    public static (GameObject Notice, UiText Message) Reset(MenuKit kit, Transform parent)
+    {
+        var notice = kit.Dim("ResetNotice", parent, MenuStyle.Shade);
+        var card = kit.Card("Card", notice.Transform, MenuKit.Center, MenuKit.V(0f, 40f), MenuKit.V(900f, 760f));
+        kit.Ribbon("Ribbon", card.Transform, MenuKit.Top, MenuKit.V(0f, 60f), MenuKit.V(640f, 120f), "Saved progress", MenuStyle.Danger, MenuStyle.Large);
+        var message = kit.Label("Message", card.Transform, MenuKit.Top, MenuKit.V(0f, -150f), MenuKit.V(800f, 400f), "", MenuStyle.Body, MenuStyle.Ink);
+        kit.Button("CLOSERESETNOTICE", card.Transform, MenuKit.Bottom, MenuKit.V(0f, 60f), MenuKit.V(380f, 130f), "OK", MenuStyle.Primary);
+        notice.SetActive(false);
+        return (notice, message);
+    }
+
     /// <summary>The loading screen, on while the scene starts and while it reloads for a new run.</summary>
     public static GameObject Loading(MenuKit kit, Transform parent)
     {
