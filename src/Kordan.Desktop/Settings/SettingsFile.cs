@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Kordan.Engine.Diagnostics;
 using Kordan.Engine.Platform;
+using Kordan.Engine.Storage;
 
 namespace Kordan.Desktop.Settings;
 
@@ -15,6 +16,9 @@ internal sealed class SettingsFile(string folder, Log log)
 {
     public const string FileName = "settings.json";
 
+    // A few dozen short lines; anything far larger is not a settings file.
+    private const long MaxBytes = 64 * 1024;
+
     public string Path { get; } = System.IO.Path.Combine(folder, FileName);
 
     public void Load(HostSettings settings)
@@ -27,7 +31,7 @@ internal sealed class SettingsFile(string folder, Log log)
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllText(Path));
+            document = JsonDocument.Parse(SaneFile.ReadAllText(Path, MaxBytes));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

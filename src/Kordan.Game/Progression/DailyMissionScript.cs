@@ -53,7 +53,7 @@ public sealed class DailyMissionScript : Behaviour
         if (dayOfChallenge == Days)
         {
             var amount = giftAmount[index];
-            MainController.diamonds = prefs.GetInt(SavedKeys.totalDiamonds) + amount;
+            MainController.diamonds = Saturating.Add(prefs.GetInt(SavedKeys.totalDiamonds), amount);
             prefs.SetInt(SavedKeys.totalDiamonds, MainController.diamonds);
             StatasticsCS.StatsTotalDaimondsMethod(amount, true);
             GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.Diamonds, amount);
@@ -61,7 +61,7 @@ public sealed class DailyMissionScript : Behaviour
         else
         {
             var amount = giftAmount[index];
-            MainController.totalCoins = prefs.GetInt(SavedKeys.totalCoins) + amount;
+            MainController.totalCoins = Saturating.Add(prefs.GetInt(SavedKeys.totalCoins), amount);
             prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
             StatasticsCS.StatsTotalCoinsMethod(amount, true);
             GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.Currency, amount);
@@ -70,6 +70,9 @@ public sealed class DailyMissionScript : Behaviour
         MissionsControllerCS.Instance?.incrementMissionCount(MissionTypes.DailyChallenge);
         GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.DailyChallenge);
         prefs.SetInt(SavedKeys.TodayLetterCollected, 1);
+
+        // The day's reward and its finished word must survive a crash right after.
+        prefs.Save();
         EnableTickMark();
     }
 

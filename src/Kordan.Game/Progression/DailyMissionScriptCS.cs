@@ -62,7 +62,7 @@ public sealed class DailyMissionScriptCS : Behaviour
             return;
         }
 
-        prefs.SetInt(SavedKeys.ContinueDay, prefs.GetInt(SavedKeys.ContinueDay) + 1);
+        prefs.SetInt(SavedKeys.ContinueDay, Saturating.Add(prefs.GetInt(SavedKeys.ContinueDay), 1));
         continueDay = prefs.GetInt(SavedKeys.ContinueDay);
     }
 
@@ -81,7 +81,7 @@ public sealed class DailyMissionScriptCS : Behaviour
         {
             var day = prefs.GetInt(SavedKeys.ContinueDay);
             var amount = dailyGiftAmount[day - 1];
-            MainController.totalCoins = prefs.GetInt(SavedKeys.totalCoins) + amount;
+            MainController.totalCoins = Saturating.Add(prefs.GetInt(SavedKeys.totalCoins), amount);
             prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
             StatasticsCS.StatsTotalCoinsMethod(amount, true);
             dailyMsnSuccesStatus[day - 1] = 1;

@@ -133,6 +133,20 @@ public sealed class DailyChallengeTests
         Assert.Equal(2, game.Prefs.GetInt(SavedKeys.ContinueDay));
     }
 
+    [Fact]
+    public void A_full_balance_stays_full_when_a_reward_or_gift_is_paid()
+    {
+        var game = MenuGame.Start(prefs =>
+        {
+            MenuGame.Veteran(prefs);
+            prefs.SetInt(SavedKeys.totalCoins, int.MaxValue - 100);
+        }, localStart: Day100);
+
+        Streak.FinishChalenge();
+        Days.DailyMissionUpdate();
+        Assert.Equal(int.MaxValue, game.Prefs.GetInt(SavedKeys.totalCoins));
+    }
+
     [Theory]
     [InlineData(13, 20, 30, true, "11:40:30")]
     [InlineData(23, 59, 59, true, "1:1:1")]
