@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Kordan.Engine.Diagnostics;
 using Kordan.Engine.Platform;
+using Kordan.Engine.Storage;
 
 namespace Kordan.Game.Services.Sdk;
 
@@ -141,19 +142,7 @@ public sealed class GameServicesSdk
 
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return;
-            }
-
-            if (info.Attributes.HasFlag(FileAttributes.Directory) || info.LinkTarget is not null || info.Length > MaximumFileBytes)
-            {
-                _log.Warning($"{FileName}: not a regular file of at most {MaximumFileBytes} bytes; the profile starts empty");
-                return;
-            }
-
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(SaneFile.ReadAllBytes(path, MaximumFileBytes));
             var root = document.RootElement;
             if (root.TryGetProperty("achievements", out var unlocked) && unlocked.ValueKind == JsonValueKind.Array)
             {
@@ -185,6 +174,9 @@ public sealed class GameServicesSdk
                     _scores.RemoveRange(LeaderboardSize, _scores.Count - LeaderboardSize);
                 }
             }
+        }
+        catch (FileNotFoundException)
+        {
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

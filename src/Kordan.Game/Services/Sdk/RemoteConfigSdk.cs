@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kordan.Engine.Diagnostics;
 using Kordan.Engine.Platform;
+using Kordan.Engine.Storage;
 
 namespace Kordan.Game.Services.Sdk;
 
@@ -102,19 +103,7 @@ public sealed class RemoteConfigSdk
         var path = Path.Combine(_dataFolder, FileName);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return values;
-            }
-
-            if (info.Attributes.HasFlag(FileAttributes.Directory) || info.LinkTarget is not null || info.Length > MaximumFileBytes)
-            {
-                _log.Warning($"{FileName}: not a regular file of at most {MaximumFileBytes} bytes; using the defaults");
-                return null;
-            }
-
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(SaneFile.ReadAllBytes(path, MaximumFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 _log.Warning($"{FileName}: expected a JSON object of settings; using the defaults");
@@ -133,6 +122,10 @@ public sealed class RemoteConfigSdk
                 }
             }
 
+            return values;
+        }
+        catch (FileNotFoundException)
+        {
             return values;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
