@@ -7,7 +7,8 @@ namespace Kordan.Bench;
 
 /// <summary>
 /// Runs the headless game for a number of simulated seconds and reports physics steps per second
-/// of wall time and bytes allocated per physics step and per frame (median of several runs).
+/// of wall time and bytes allocated per physics step and per frame (median of several runs); or,
+/// with --autoplay-runs N, lets the built-in player play N runs and reports how they went.
 /// </summary>
 internal static class Program
 {
@@ -20,6 +21,7 @@ internal static class Program
     {
         var seconds = 60.0;
         var runs = 5;
+        int? autoplayRuns = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,10 +34,19 @@ internal static class Program
                     runs = r;
                     i++;
                     break;
+                case "--autoplay-runs" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var a) && a > 0:
+                    autoplayRuns = a;
+                    i++;
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown or incomplete option '{args[i]}'. Usage: --seconds N [--runs N]");
+                    Console.Error.WriteLine($"Unknown or incomplete option '{args[i]}'. Usage: --seconds N [--runs N], or --autoplay-runs N");
                     return 2;
             }
+        }
+
+        if (autoplayRuns is { } balanceRuns)
+        {
+            return BalanceReport.Run(balanceRuns, Console.Out);
         }
 
         var results = new List<Measurement>();

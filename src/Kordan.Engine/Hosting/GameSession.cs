@@ -14,7 +14,7 @@ public sealed class GameSession
     private bool _finished;
     private int _exitCode;
 
-    public GameSession(World world, InputScript? script, int? frameLimit, Func<World, IReadOnlyDictionary<string, object?>> gameReport)
+    public GameSession(World world, InputScript? script, int? frameLimit, Func<World, IReadOnlyDictionary<string, object?>> gameReport, IAutoPlayer? player = null)
     {
         if (frameLimit < 1)
         {
@@ -25,10 +25,17 @@ public sealed class GameSession
         _frameLimit = frameLimit;
         _gameReport = gameReport;
         _script = script is null ? null : new ScriptRunner(world, script, gameReport);
+        Player = player;
         CheckFinished();
     }
 
     public World World { get; }
+
+    /// <summary>The built-in player, if one plays this session.</summary>
+    public IAutoPlayer? Player { get; }
+
+    /// <summary>Whether the session ends once its player has finished (headless); a window stays open for the person.</summary>
+    public bool EndsWithPlayer { get; init; }
 
     public int FramesRun { get; private set; }
 
@@ -56,6 +63,11 @@ public sealed class GameSession
         }
 
         _script?.BeforeFrame(FramesRun);
+        if (Player is { InControl: true } player)
+        {
+            player.BeforeFrame(FramesRun);
+        }
+
         World.RunFrame(deltaSeconds);
         _script?.AfterFrame(FramesRun);
         FramesRun++;
@@ -95,6 +107,7 @@ public sealed class GameSession
 
         Finished = FramesRun >= _frameLimit
             || FramesRun >= (_script?.EndFrame ?? long.MaxValue)
-            || World.Platform.QuitRequested;
+            || World.Platform.QuitRequested
+            || (EndsWithPlayer && Player is { Finished: true });
     }
 }

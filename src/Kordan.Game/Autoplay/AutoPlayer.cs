@@ -1,0 +1,445 @@
+using System.Numerics;
+using Kordan.Engine.Hosting;
+using Kordan.Engine.Input;
+using Sight = Kordan.Game.Autoplay.ScreenView.Sight;
+
+namespace Kordan.Game.Autoplay;
+
+/// <summary>
+/// The built-in player. It presses PLAY, then reads the lanes ahead on the screen and swipes as a
+/// person would: it changes lanes round walls and toward pickups where that is safe, jumps what is
+/// low and the gaps, slides under what hangs high, declines the continue offer (or pays for it)
+/// and stops on the game-over page. Everything it knows comes from <see cref="ScreenView"/>, and
+/// everything it does goes through the pointer, so it plays the game exactly as it is.
+/// </summary>
+public sealed class AutoPlayer : IAutoPlayer
+{
+    // The lateral move takes 0.2 s a lane; a little more before the lane counts as reached.
+    private const double LaneChangeSeconds = 0.28;
+
+    // A slide lasts about 0.75 s at starting speed; a new swipe down comes well before it ends.
+    private const double SlideRepeatSeconds = 0.3;
+
+    // A hero just told to jump may not have left the ground yet; it is not told twice.
+    private const double TakeOffSeconds = 0.2;
+
+    // From the swipe to the landing on level ground.
+    private const double JumpSeconds = 0.78;
+
+    private const double MenuPauseSeconds = 0.5;
+    private const double GameOverLingerSeconds = 3;
+    private const float Airborne = 2f;
+
+    // High enough above the ground that anything low passes under the hero.
+    private const float HighInTheAir = 10f;
+
+    // How high the hero's feet must be to pass over a low obstacle.
+    private const float ClearsLow = 9f;
+
+    private const float SensorReach = 8f;
+    private const float MinimumSpeed = 140f;
+
+    private readonly ScreenView _view;
+    private readonly PointerHand _hand;
+    private readonly ContinuePolicy _continues;
+    private int _lane;
+    private double _laneSettles = double.NegativeInfinity;
+    private double _slideSwiped = double.NegativeInfinity;
+    private double _takeOffEnds = double.NegativeInfinity;
+    private double _landsAt = double.NegativeInfinity;
+    private double _nextTap = double.NegativeInfinity;
+    private double _gameOverSeen = double.NaN;
+    private bool _paidThisCrash;
+    private bool _jumpQueued;
+
+    public AutoPlayer(ScreenView view, InputState input, ContinuePolicy continues = ContinuePolicy.Decline)
+    {
+        _view = view;
+        _hand = new PointerHand(input);
+        _continues = continues;
+    }
+
+    public bool InControl { get; private set; } = true;
+
+    public bool Finished { get; private set; }
+
+    public void BeforeFrame(long frame)
+    {
+        if (!InControl)
+        {
+            return;
+        }
+
+        _hand.Advance(frame);
+        if (_hand.Busy(frame))
+        {
+            return;
+        }
+
+        _view.Look();
+        if (_view.RunGoing)
+        {
+            _paidThisCrash = false;
+            PlayRun(frame);
+        }
+        else
+        {
+            PressThroughMenus(frame);
+        }
+    }
+
+    public void HandOver()
+    {
+        _hand.Release();
+        InControl = false;
+    }
+
+    private void PressThroughMenus(long frame)
+    {
+        var now = _view.Time;
+        if (_view.TryFindButton("GAMEOVERRETRY", out _))
+        {
+            // Stays a while, so the page's count-up has shown the run's score and coins.
+            _gameOverSeen = double.IsNaN(_gameOverSeen) ? now : _gameOverSeen;
+            Finished |= now - _gameOverSeen >= GameOverLingerSeconds;
+            return;
+        }
+
+        if (now < _nextTap)
+        {
+            return;
+        }
+
+        Vector2 at;
+        var tapped = _view.TryFindButton("CLOSENOTENOUGHDiamonds", out at)
+            || (_continues == ContinuePolicy.Pay && !_paidThisCrash && _view.TryFindButton("CONTINUE", out at) && Paying())
+            || _view.TryFindButton("DIE", out at)
+            || _view.TryFindButton("RESUME", out at)
+            || _view.TryFindButton("PLAY", out at);
+        if (tapped)
+        {
+            _hand.Tap(frame, at);
+            _nextTap = now + MenuPauseSeconds;
+        }
+    }
+
+    private bool Paying()
+    {
+        // One try per crash: with too few gems the notice comes up, and after it the offer is declined.
+        _paidThisCrash = true;
+        return true;
+    }
+
+    private void PlayRun(long frame)
+    {
+        var now = _view.Time;
+        var speed = MathF.Max(_view.Speed, MinimumSpeed);
+        var airborne = _view.HeroHeight > Airborne || now < _takeOffEnds;
+        _jumpQueued &= airborne;
+        var drawn = _view.HeroLanePosition;
+        var nearest = (int)MathF.Round(Math.Clamp(drawn, -1f, 1f));
+        if (now >= _laneSettles && MathF.Abs(drawn - nearest) < 0.15f)
+        {
+            // Where the hero is seen is where it is: a stumble throws it back to the lane it left.
+            _lane = nearest;
+        }
+
+        if (Dodge(frame, now, speed, airborne))
+        {
+            return;
+        }
+
+        if (now >= _laneSettles)
+        {
+            ChooseLane(frame, now, speed, airborne);
+        }
+    }
+
+    /// <summary>Meets the next thing in the hero's lane in time; true when it swiped.</summary>
+    private bool Dodge(long frame, double now, float speed, bool airborne)
+    {
+        var cell = NextHazard(_lane, 0, out var kind, out var end);
+        if (cell < 0)
+        {
+            return false;
+        }
+
+        var start = ScreenView.CellStart(cell);
+        var high = _view.HeroHeight > HighInTheAir;
+        if (kind == (Sight.Low | Sight.High))
+        {
+            // A wall: only another lane gets past it.
+            return start <= (speed * 0.6f) + 30f && Escape(frame, now, speed, airborne);
+        }
+
+        if (kind == Sight.Gap)
+        {
+            var length = ScreenView.CellStart(end + 1) - start;
+            var takeOff = Math.Clamp((speed * 0.7f) - length - 5f, 6f, 60f);
+            if (!airborne && start <= (speed * 0.5f) + 30f && !JumpIsClean(_lane, MathF.Max(Latency(speed), start - takeOff), speed) && Escape(frame, now, speed, airborne))
+            {
+                return true;
+            }
+
+            // Leave late enough to land beyond it: a jump carries the hero about 0.75 s.
+            return !airborne && start <= takeOff && Jump(frame, now);
+        }
+
+        if (kind == Sight.Low)
+        {
+            var jumpLead = (speed * 0.45f) + 8f;
+            var lastMoment = (speed * 0.1f) + 14f;
+            if (!airborne)
+            {
+                var cleanNow = JumpIsClean(_lane, Latency(speed), speed);
+                if (start <= jumpLead + (speed * 0.3f) && !cleanNow && !JumpIsClean(_lane, MathF.Max(Latency(speed), start - lastMoment), speed)
+                    && Escape(frame, now, speed, airborne))
+                {
+                    return true;
+                }
+
+                // The best moment is the top of the arc over it; if that goes wrong, as late as will clear it.
+                return ((start <= jumpLead && cleanNow) || start <= lastMoment) && Jump(frame, now);
+            }
+
+            // In the air a swipe up waits for the landing: worth it only for what lies beyond the landing.
+            var landing = speed * (float)Math.Max(_landsAt - now, 0.1);
+            if (_jumpQueued || start <= landing || start > landing + jumpLead)
+            {
+                return false;
+            }
+
+            _jumpQueued = true;
+            _landsAt = Math.Max(_landsAt, now) + JumpSeconds;
+            return Swipe(frame, Vector2.UnitY);
+        }
+
+        // High: slide under it, or leave the lane or drop out of the air into a slide.
+        if (airborne && start <= (speed * 0.7f) + 20f && Escape(frame, now, speed, airborne))
+        {
+            return true;
+        }
+
+        var lead = airborne ? (speed * (high ? 0.45f : 0.3f)) + 15f : (speed * 0.2f) + 10f;
+        if (start > lead || now - _slideSwiped < SlideRepeatSeconds)
+        {
+            return false;
+        }
+
+        // Swiped again while the slide lasts, a slide queues the next one, so it never ends under the beam.
+        _slideSwiped = now;
+        return Swipe(frame, -Vector2.UnitY);
+    }
+
+    /// <summary>Moves a lane toward the best lane that is safe to enter now; true when it swiped.</summary>
+    private bool Escape(long frame, double now, float speed, bool airborne)
+    {
+        var best = 0;
+        var bestCost = float.MaxValue;
+        foreach (var step in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var lane = _lane + step;
+            if (lane is < -1 or > 1 || !SafeToEnter(lane, speed, airborne))
+            {
+                continue;
+            }
+
+            var cost = Cost(lane, speed);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = step;
+            }
+        }
+
+        return best != 0 && bestCost < Cost(_lane, speed) && MoveLane(frame, now, best);
+    }
+
+    /// <summary>Drifts toward a lane with fewer hazards and more pickups when that is clearly better.</summary>
+    private void ChooseLane(long frame, double now, float speed, bool airborne)
+    {
+        var here = Cost(_lane, speed);
+        var best = 0;
+        var bestCost = here - 12f;
+        for (var lane = -1; lane <= 1; lane++)
+        {
+            if (lane == _lane)
+            {
+                continue;
+            }
+
+            var step = Math.Sign(lane - _lane);
+            var cost = Cost(lane, speed) + (MathF.Abs(lane - _lane) * 6f);
+            if (cost < bestCost && SafeToEnter(_lane + step, speed, airborne))
+            {
+                bestCost = cost;
+                best = step;
+            }
+        }
+
+        if (best != 0)
+        {
+            MoveLane(frame, now, best);
+        }
+    }
+
+    private bool MoveLane(long frame, double now, int step)
+    {
+        _lane += step;
+        _laneSettles = now + LaneChangeSeconds;
+        return Swipe(frame, new Vector2(step, 0f));
+    }
+
+    /// <summary>Nothing in the lane where the hero will cross into it that it would run into.</summary>
+    private bool SafeToEnter(int lane, float speed, bool airborne)
+    {
+        var overLow = airborne && _view.HeroHeight > HighInTheAir;
+        var reach = (speed * (float)LaneChangeSeconds) + 15f;
+        for (var cell = 0; cell < ScreenView.CellCount && ScreenView.CellStart(cell) <= reach; cell++)
+        {
+            var sight = _view.At(lane, cell);
+            if ((sight & Sight.High) != 0 || ((sight & Sight.Low) != 0 && !overLow) || ((sight & Sight.Gap) != 0 && !airborne))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a jump leaving <paramref name="takeOffAt"/> ahead gets over what is low, meets nothing
+    /// high on its way and comes down on ground: the arc as the hero flies it, 185 up and 500 down,
+    /// checked cell by cell against what the lane holds.
+    /// </summary>
+    private bool JumpIsClean(int lane, float takeOffAt, float speed)
+    {
+        var flight = speed * 1.07f;
+        var landing = takeOffAt + (flight * (float)JumpSeconds);
+        for (var cell = 0; cell < ScreenView.CellCount; cell++)
+        {
+            var near = ScreenView.CellStart(cell);
+            var far = near + ScreenView.CellLength;
+            if (far < takeOffAt)
+            {
+                continue;
+            }
+
+            if (near > landing + 15f)
+            {
+                break;
+            }
+
+            var sight = _view.At(lane, cell);
+            // The front sensor reaches a few units ahead of the hero: it meets a cell that much earlier.
+            var height = MathF.Min(Height((near - SensorReach - takeOffAt) / flight), Height((far - takeOffAt) / flight));
+            var inAir = near < landing - 2f;
+            if ((inAir && (sight & Sight.High) != 0 && height > 0f)
+                || ((sight & Sight.Low) != 0 && height < ClearsLow)
+                || (!inAir && (sight & Sight.Gap) != 0))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static float Height(float seconds) => seconds <= 0f ? 0f : MathF.Max(0f, ((185f * seconds) - (250f * seconds * seconds)) / 1.4f);
+
+    /// <summary>How bad a lane looks: walls and jumps that go wrong cost most the nearer they are, other hazards a little, pickups earn.</summary>
+    private float Cost(int lane, float speed)
+    {
+        var cost = 0f;
+        var horizon = ScreenView.CellStart(ScreenView.CellCount);
+        var jumpLead = (speed * 0.45f) + 8f;
+        var cell = 0;
+        while ((cell = NextHazard(lane, cell, out var kind, out var end)) >= 0)
+        {
+            var start = ScreenView.CellStart(cell);
+            var nearness = 1f - (start / horizon);
+            var trap = kind is Sight.Gap or Sight.Low
+                && !JumpIsClean(lane, MathF.Max(0f, start - jumpLead), speed)
+                && !JumpIsClean(lane, MathF.Max(0f, start - (speed * 0.1f) - 14f), speed);
+            if (kind == Sight.High && NextHazard(lane, end + 1, out var after, out _) is var next and >= 0
+                && after is Sight.Low or Sight.Gap && ScreenView.CellStart(next) - ScreenView.CellStart(end + 1) < (speed * 0.3f) + 20f)
+            {
+                // No time to get up from a slide and over what follows.
+                trap = true;
+            }
+
+            cost += kind switch
+            {
+                _ when trap || kind == (Sight.Low | Sight.High) => 120f + (400f * nearness),
+                Sight.Gap => 25f + (30f * nearness),
+                _ => 15f + (20f * nearness),
+            };
+            cell = end + 1;
+        }
+
+        var far = (speed * 0.3f) + 10f;
+        for (var i = 0; i < ScreenView.CellCount; i++)
+        {
+            if ((_view.At(lane, i) & Sight.Pickup) != 0 && ScreenView.CellStart(i) > far)
+            {
+                cost -= 6f;
+            }
+        }
+
+        return cost;
+    }
+
+    /// <summary>The first cell from <paramref name="from"/> where a hazard begins, its kind and last cell; −1 when the lane is clear.</summary>
+    private int NextHazard(int lane, int from, out Sight kind, out int end)
+    {
+        kind = Sight.Clear;
+        end = -1;
+        for (var cell = from; cell < ScreenView.CellCount; cell++)
+        {
+            var sight = _view.At(lane, cell) & ~Sight.Pickup;
+            if (sight == Sight.Clear)
+            {
+                continue;
+            }
+
+            // A gap wins over what stands beside it; otherwise what the whole hazard spans.
+            kind = (sight & Sight.Gap) != 0 ? Sight.Gap : sight;
+            end = cell;
+            while (end + 1 < ScreenView.CellCount && Same(kind, _view.At(lane, end + 1) & ~Sight.Pickup, ref kind))
+            {
+                end++;
+            }
+
+            return cell;
+        }
+
+        return -1;
+    }
+
+    private static bool Same(Sight kind, Sight next, ref Sight merged)
+    {
+        if (next == Sight.Clear || ((kind == Sight.Gap) != ((next & Sight.Gap) != 0)))
+        {
+            return false;
+        }
+
+        merged = kind == Sight.Gap ? Sight.Gap : kind | next;
+        return true;
+    }
+
+    /// <summary>How far the hero runs between the swipe and its take-off.</summary>
+    private static float Latency(float speed) => speed * 0.04f;
+
+    private bool Jump(long frame, double now)
+    {
+        _takeOffEnds = now + TakeOffSeconds;
+        _landsAt = now + JumpSeconds;
+        return Swipe(frame, Vector2.UnitY);
+    }
+
+    private bool Swipe(long frame, Vector2 direction)
+    {
+        _hand.Swipe(frame, direction, _view.ScreenWidth, _view.ScreenHeight);
+        return true;
+    }
+}

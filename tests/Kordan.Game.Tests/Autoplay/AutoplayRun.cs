@@ -1,0 +1,38 @@
+using Kordan.Engine;
+using Kordan.Engine.Hosting;
+using Kordan.Game.Autoplay;
+
+namespace Kordan.Game.Tests.Autoplay;
+
+/// <summary>A headless session from the splash screen played by the built-in player, as --autoplay plays it.</summary>
+internal static class AutoplayRun
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>
+    /// A start time for run <paramref name="index"/>: the element generator seeds the shared random
+    /// from the clock's hour, minute and second, so each run gets its own.
+    /// </summary>
+    public static DateTime StartTime(int index) =>
+        new(2026, 6, 1, 1 + (index % 23), 1 + (index * 7 % 59), 1 + (index * 13 % 59), DateTimeKind.Local);
+
+    /// <summary>A world on its splash screen; <paramref name="veteran"/> has finished the tutorial.</summary>
+    public static Engine.World NewWorld(int seed, DateTime start, bool veteran)
+    {
+        var world = new Engine.World(new WorldOptions { Seed = seed, LocalStart = start });
+        GameSetup.Install(world);
+        if (veteran)
+        {
+            // A first load writes the first-run values; then the tutorial counts as done.
+            world.Scenes.LoadNow(1);
+            world.RunFrame(FrameSeconds);
+            world.Prefs.SetInt("TutorilaOnOff", 1);
+        }
+
+        world.Scenes.LoadNow(0);
+        return world;
+    }
+
+    public static GameSession Session(Engine.World world, ContinuePolicy continues = ContinuePolicy.Decline, int frameLimit = 20 * 60 * 60) =>
+        new(world, null, frameLimit, GameSetup.Report, new AutoPlayer(new ScreenView(world), world.Input, continues)) { EndsWithPlayer = true };
+}
