@@ -9,6 +9,7 @@ using Kordan.Engine.Diagnostics;
 using Kordan.Engine.Hosting;
 using Kordan.Engine.Storage;
 using Kordan.Game;
+using Kordan.Game.Autoplay;
 using Kordan.Game.UI;
 
 namespace Kordan.Desktop;
@@ -16,6 +17,8 @@ namespace Kordan.Desktop;
 /// <summary>The desktop program: reads the command line, then plays the game in a window or headless.</summary>
 public static class Program
 {
+    private const int AutoplayMinutes = 10;
+
     public static int Main(string[] args)
     {
         StandardStreams.Guard();
@@ -76,14 +79,15 @@ public static class Program
     private static string? CheckBeforeRun(CommandLineOptions options, InputScript? script)
     {
         // Nothing else would stop a headless run: there is no window to close.
-        if (options.Headless && options.Frames is null && script?.HasEnd != true)
+        if (options.Headless && options.Frames is null && script?.HasEnd != true && !options.Autoplay)
         {
-            return "--headless runs need --frames N or an --input script that ends";
+            return "--headless runs need --frames N, an --input script that ends, or --autoplay";
         }
 
         // Found out now rather than after a long run.
         return PathChecks.FileTarget("--report", options.ReportPath)
             ?? PathChecks.FileTarget("--screenshot", options.ScreenshotPath)
+            ?? PathChecks.FileTarget("--record", options.RecordPath)
             ?? PathChecks.DataFolderTarget("--data-dir", options.DataDir)
             ?? (options.DataDir is null
                 ? PathChecks.DataFolderTarget(DataFolder.EnvironmentVariable, Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable))
@@ -120,10 +124,13 @@ public static class Program
         GameLinks.Current = GameLinks.Load(dataDir, log);
 
         // Not game logic: an unseeded run is meant to differ, and the seed is logged to replay it.
-        var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        // A replayed recording starts from what it was recorded with, unless the command line says otherwise.
+        var seed = options.Seed ?? script?.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        var now = options.Now ?? script?.Now ?? WholeSeconds(DateTime.Now);
+        var offline = options.Offline || script?.Offline == true;
         log.Info($"Kordan Run {VersionText()}, seed {seed}, data in {dataDir}");
-        var world = new World(new WorldOptions { Seed = seed, Prefs = prefs, Log = log, LocalStart = options.Now ?? DateTime.Now, DataFolder = dataDir });
-        world.Platform.NetworkReachable = !options.Offline;
+        var world = new World(new WorldOptions { Seed = seed, Prefs = prefs, Log = log, LocalStart = now, DataFolder = dataDir });
+        world.Platform.NetworkReachable = !offline;
         if (!options.Headless)
         {
             world.Platform.LinkOpener = new SystemLinkOpener(log).Open;
@@ -150,31 +157,60 @@ public static class Program
         world.Platform.ScreenWidth = window.Width;
         world.Platform.ScreenHeight = window.Height;
 
+        SessionRecorder? recorder = null;
+        if (options.RecordPath is { } recordPath)
+        {
+            try
+            {
+                recorder = new SessionRecorder(new StreamWriter(recordPath, false), seed, now, offline);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"error: --record: cannot write '{recordPath}': {e.Message}");
+                return 1;
+            }
+        }
+
         int exitCode;
         double wallSeconds;
-        GameSession session;
-        try
+        GameSession? session = null;
+        using (recorder)
         {
-            GameSetup.Install(world);
-            world.Scenes.LoadNow(0);
-            session = new GameSession(world, script, options.Frames, GameSetup.Report);
-            using var signals = StopSignals.Watch(session, prefs, log);
-            var watch = Stopwatch.StartNew();
-            exitCode = options.Headless ? HeadlessHost.Run(session, options.Fps ?? 60) : DesktopWindow.Run(session, window);
-            wallSeconds = watch.Elapsed.TotalSeconds;
-            world.NotifyQuit();
-        }
-        catch (Kordan.Game.Progression.DefinitionListException e)
-        {
-            // The game's own content is broken: the message names the list and the line.
-            log.Error("the game cannot start: " + e.Message);
-            return 1;
-        }
-        catch (Exception e)
-        {
-            // A windowed game's console goes nowhere: the log file must hold the crash.
-            log.Error("the game stopped on an unexpected error: " + e);
-            return 1;
+            try
+            {
+                GameSetup.Install(world);
+                world.Scenes.LoadNow(0);
+                var player = options.Autoplay
+                    ? new AutoPlayer(new ScreenView(world), world.Input, options.AutoplayContinues ? ContinuePolicy.Pay : ContinuePolicy.Decline)
+                    : null;
+                session = new GameSession(world, script, FrameLimit(options), GameSetup.Report, player) { EndsWithPlayer = options.Headless };
+                if (recorder is not null)
+                {
+                    session.Record(recorder);
+                }
+
+                using var signals = StopSignals.Watch(session, prefs, log);
+
+                var watch = Stopwatch.StartNew();
+                exitCode = options.Headless ? HeadlessHost.Run(session, options.Fps ?? 60) : DesktopWindow.Run(session, window);
+                wallSeconds = watch.Elapsed.TotalSeconds;
+                recorder?.End(session.FramesRun);
+                world.NotifyQuit();
+            }
+            catch (Kordan.Game.Progression.DefinitionListException e)
+            {
+                // The game's own content is broken: the message names the list and the line.
+                log.Error("the game cannot start: " + e.Message);
+                return 1;
+            }
+            catch (Exception e)
+            {
+                // A windowed game's console goes nowhere: the log file must hold the crash. The
+                // recording keeps what led up to it, which is what a bug report needs.
+                log.Error("the game stopped on an unexpected error: " + e);
+                recorder?.End(session?.FramesRun ?? 0);
+                return 1;
+            }
         }
 
         if (options.ReportPath is { } reportPath)
@@ -192,6 +228,16 @@ public static class Program
 
         return exitCode;
     }
+
+    /// <summary>
+    /// The frames to run: as asked, or for a headless built-in player ten minutes of play, since a
+    /// run it never loses (the tutorial's gentle patches) would otherwise never end.
+    /// </summary>
+    private static int? FrameLimit(CommandLineOptions options) =>
+        options.Frames ?? (options.Headless && options.Autoplay ? AutoplayMinutes * 60 * (options.Fps ?? 60) : null);
+
+    /// <summary>The clock to the second, as a recording writes it, so a replay starts at the very same time.</summary>
+    private static DateTime WholeSeconds(DateTime time) => new(time.Ticks - (time.Ticks % TimeSpan.TicksPerSecond), time.Kind);
 
     private static string VersionText() =>
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";

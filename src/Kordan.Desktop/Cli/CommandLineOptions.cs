@@ -42,6 +42,15 @@ public sealed class CommandLineOptions
 
     public string? ScreenshotPath { get; private set; }
 
+    /// <summary>The built-in player plays (a demo mode in the window, until the player touches a control).</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>The built-in player pays for continues ("--autoplay continue") instead of declining them.</summary>
+    public bool AutoplayContinues { get; private set; }
+
+    /// <summary>Where the session is recorded as an input script.</summary>
+    public string? RecordPath { get; private set; }
+
     public int? Width { get; private set; }
 
     public int? Height { get; private set; }
@@ -68,6 +77,24 @@ public sealed class CommandLineOptions
             if (!seen.Add(name))
             {
                 return Fail($"{name} is given more than once");
+            }
+
+            if (name == "--autoplay")
+            {
+                // Its one optional word: "--autoplay continue" or "--autoplay=continue".
+                options.Autoplay = true;
+                if (inlineValue is null && i + 1 < args.Length && args[i + 1] == "continue")
+                {
+                    inlineValue = args[++i];
+                }
+
+                if (inlineValue is not null && inlineValue != "continue")
+                {
+                    return Fail($"--autoplay takes only the word continue, not '{inlineValue}'");
+                }
+
+                options.AutoplayContinues = inlineValue is not null;
+                continue;
             }
 
             if (!takesValue)
@@ -104,6 +131,11 @@ public sealed class CommandLineOptions
             return Fail("--screenshot needs a window and cannot be used with --headless");
         }
 
+        if (options.Autoplay && options.InputPath is not null)
+        {
+            return Fail("--autoplay and --input both play the game: use one of them");
+        }
+
         return ParseResult<CommandLineOptions>.Success(options);
     }
 
@@ -135,9 +167,9 @@ public sealed class CommandLineOptions
         known = true;
         switch (name)
         {
-            case "--help" or "--version" or "--headless" or "--offline":
+            case "--help" or "--version" or "--headless" or "--offline" or "--autoplay":
                 return false;
-            case "--fps" or "--frames" or "--seed" or "--data-dir" or "--now" or "--input" or "--report" or "--screenshot" or "--width" or "--height":
+            case "--fps" or "--frames" or "--seed" or "--data-dir" or "--now" or "--input" or "--report" or "--screenshot" or "--width" or "--height" or "--record":
                 return true;
             default:
                 known = false;
@@ -211,6 +243,9 @@ public sealed class CommandLineOptions
                 break;
             case "--report":
                 options.ReportPath = value;
+                break;
+            case "--record":
+                options.RecordPath = value;
                 break;
             default:
                 options.ScreenshotPath = value;

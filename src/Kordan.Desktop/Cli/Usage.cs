@@ -9,7 +9,7 @@ public static class Usage
         Usage: Kordan.Desktop [options]
 
           --headless          run without a window on a virtual clock (1/60 s a frame, or 1/fps);
-                              needs --frames or an --input script that ends
+                              needs --frames, an --input script that ends, or --autoplay
           --fps N             frames per second, 1 to 1000 (in the window: the target rate,
                               over the saved frame cap for this run only)
           --frames N          stop after exactly N frames (N >= 1)
@@ -21,6 +21,15 @@ public static class Usage
           --offline           run as if the network were unreachable
           --input FILE        play scripted input from FILE (see below)
           --report FILE       write a JSON summary of the run to FILE
+          --autoplay [continue]
+                              the built-in player presses PLAY and plays the run to the
+                              game-over page, declining the continue (or paying for it with
+                              "continue"); headless the session then ends (after ten minutes
+                              of play at the latest, unless --frames says). In the window it is a
+                              demo that hands over as soon as you press a key or click
+          --record FILE       record the session (seed, start time, every input event and every
+                              frame's length) as an input script; replay it with
+                              --headless --input FILE
           --screenshot FILE   window only: save the last frame to FILE as PNG
           --width W           window width in pixels (default 540)
           --height H          window height in pixels (default 960)
@@ -32,10 +41,16 @@ public static class Usage
         runs exactly N frames. FRAME is a number or +N (N after the previous line's frame).
           FRAME tap NAME                  click the button or object named NAME
           FRAME swipe up|down|left|right  drag from the screen centre over four frames
-          FRAME key NAME                  press and release a key (W, Left, Space, Escape, ...)
+          FRAME key NAME [down|up]        press and release a key (W, Left, Space, Escape, ...),
+                                          or only press or only release it
           FRAME back                      the back key
           FRAME pointer down|up|move X Y  the pointer in pixels, origin bottom-left
           FRAME focus lost|gained         the window loses or regains focus
+          FRAME frametime SECONDS         from this frame on each frame lasts SECONDS, in the
+                                          window and headless alike
+          FRAME screen W H                the screen is now W by H pixels
+          seed S, now DATETIME, offline   before the first event: what the session started
+                                          with; --seed, --now and --offline win over them
           FRAME end                       stop the run before frame FRAME
           wait FIELD VALUE [MAXFRAMES]    hold the script until the report's game.FIELD reads
                                           VALUE (at most MAXFRAMES frames, default 36000);

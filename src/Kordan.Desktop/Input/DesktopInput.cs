@@ -2,6 +2,7 @@ using System.Numerics;
 using Kordan.Desktop.Settings;
 using Kordan.Desktop.Window;
 using Kordan.Engine;
+using Kordan.Engine.Hosting;
 using Kordan.Engine.Input;
 using Kordan.Engine.Platform;
 using Raylib_cs;
@@ -42,7 +43,11 @@ internal sealed class DesktopInput
     /// <summary>F11 went down this frame (borderless windowed on and off).</summary>
     public bool FullscreenTogglePressed => _pressed[(int)Key.F11];
 
-    public void Feed(World world, in Letterbox letterbox)
+    /// <summary>
+    /// Feeds this frame's devices. While a built-in <paramref name="player"/> is in control the
+    /// controls are its own; the first key or click of the person hands the game over to them.
+    /// </summary>
+    public void Feed(World world, in Letterbox letterbox, IAutoPlayer? player = null)
     {
         Array.Clear(_down);
         Array.Clear(_pressed);
@@ -64,6 +69,16 @@ internal sealed class DesktopInput
         }
 
         ReadGamepad();
+        if (player is { InControl: true })
+        {
+            if (!PersonTouched())
+            {
+                return;
+            }
+
+            player.HandOver();
+        }
+
         var input = world.Input;
         for (var i = 1; i < KeyCount; i++)
         {
@@ -98,6 +113,20 @@ internal sealed class DesktopInput
             _mouseHeld = mouseHeld;
             _mousePosition = pointer;
         }
+    }
+
+    /// <summary>A game key or a mouse button went down this frame; the window's own F3 and F11 do not count.</summary>
+    private bool PersonTouched()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (_pressed[i] && (Key)i is not (Key.F3 or Key.F11))
+            {
+                return true;
+            }
+        }
+
+        return Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
     }
 
     /// <summary>Reports focus changes to the world; true while the window has focus.</summary>

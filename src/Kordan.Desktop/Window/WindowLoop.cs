@@ -54,7 +54,7 @@ internal sealed class WindowLoop : IDisposable
         while (!_session.Finished && !_world.Platform.QuitRequested && !Raylib.WindowShouldClose())
         {
             FollowWindowSize();
-            _input.Feed(_world, _canvas.Layout);
+            _input.Feed(_world, _canvas.Layout, _session.Player);
             if (_input.FullscreenTogglePressed)
             {
                 if (_settings is null)

@@ -259,6 +259,7 @@ public sealed class World
     public void NotifyApplicationPause(bool paused)
     {
         _pauseEvents.Enqueue(paused);
+        Input.Recorder?.FocusChanged(paused);
         if (paused)
         {
             Input.ReleaseAll();

@@ -13,6 +13,7 @@ public sealed class GameSession
     private volatile int _stopCode;
     private bool _finished;
     private int _exitCode;
+    private SessionRecorder? _recorder;
 
     public GameSession(World world, InputScript? script, int? frameLimit, Func<World, IReadOnlyDictionary<string, object?>> gameReport, IAutoPlayer? player = null)
     {
@@ -51,9 +52,18 @@ public sealed class GameSession
     /// <summary>Which script line's wait ran out, if one did.</summary>
     public string? FailureMessage { get; private set; }
 
+    /// <summary>Records the rest of the session, from the next frame on, into <paramref name="recorder"/>.</summary>
+    public void Record(SessionRecorder recorder)
+    {
+        _recorder = recorder;
+        recorder.Attach(World);
+        recorder.AfterFrame(FramesRun - 1);
+    }
+
     /// <summary>
     /// Applies this frame's scripted events, runs the frame, then checks the script's wait and the
     /// limits. Does nothing once the session has finished, so a host may ask one frame too many.
+    /// A script's recorded frame times stand in for the host's.
     /// </summary>
     public void RunFrame(double deltaSeconds)
     {
@@ -68,8 +78,11 @@ public sealed class GameSession
             player.BeforeFrame(FramesRun);
         }
 
-        World.RunFrame(deltaSeconds);
+        var seconds = _script?.FrameSeconds ?? deltaSeconds;
+        _recorder?.BeforeFrame(FramesRun, seconds);
+        World.RunFrame(seconds);
         _script?.AfterFrame(FramesRun);
+        _recorder?.AfterFrame(FramesRun);
         FramesRun++;
         CheckFinished();
     }

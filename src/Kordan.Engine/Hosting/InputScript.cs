@@ -9,11 +9,17 @@ namespace Kordan.Engine.Hosting;
 /// Frames are numbered from 0, the first frame run. An event at frame N is applied just before
 /// frame N runs, so "N end" stops the run after exactly N frames (0 … N−1), as --frames N does.
 /// <code>
+/// seed 1234               the seed, start time and network state to play it with; these come
+/// now 2026-06-01T10:00:00 before the first event, and the command line's own win over them
+/// offline
 /// # a comment; blank lines are ignored
 /// 30 tap PLAY             press on the button (or collider) named PLAY at 30, release at 31
 /// +60 swipe left          press at the screen centre, drag a fifth of the screen width over
 ///                         the next three frames, release on the fourth
 /// +10 key Space           key down, then up on the next frame (names as in Key, any case)
+/// +1 key W down           only down (or "up"), as a recording writes a held key
+/// +0 frametime 0.0173     from this frame on each frame lasts 0.0173 s, whatever the host's clock
+/// +0 screen 540 960       the screen is now 540 by 960 pixels
 /// +10 back                the back key (Escape)
 /// +5 pointer down 270 480 raw pointer in pixels, origin bottom-left; also "up" and "move"
 /// +5 focus lost           the window loses (or "gained": regains) focus
@@ -29,10 +35,16 @@ namespace Kordan.Engine.Hosting;
 /// </remarks>
 public sealed class InputScript
 {
-    internal InputScript(string fileName, ScriptLine[] lines)
+    /// <summary>How a script writes the start time: local, to the second.</summary>
+    public const string NowFormat = "yyyy-MM-ddTHH:mm:ss";
+
+    internal InputScript(string fileName, ScriptLine[] lines, ScriptStart start)
     {
         FileName = fileName;
         Lines = lines;
+        Seed = start.Seed;
+        Now = start.Now;
+        Offline = start.Offline;
         foreach (var line in lines)
         {
             HasEnd |= line.Verb == ScriptVerb.End;
@@ -44,6 +56,15 @@ public sealed class InputScript
 
     /// <summary>The name error and warning messages give the script.</summary>
     public string FileName { get; }
+
+    /// <summary>The seed the script was recorded with ("seed S"), if it says.</summary>
+    public int? Seed { get; }
+
+    /// <summary>The local start time the script was recorded with ("now YYYY-MM-DDTHH:MM:SS"), if it says.</summary>
+    public DateTime? Now { get; }
+
+    /// <summary>Whether the script was recorded without a network ("offline").</summary>
+    public bool Offline { get; }
 
     /// <summary>Whether the script stops the run by itself with an "end" line.</summary>
     public bool HasEnd { get; }

@@ -19,6 +19,7 @@ internal static class InputScriptParser
         // The earliest the previous line can happen; a wait only ever pushes later lines back.
         long earliest = 0;
         var endLine = 0;
+        var start = new ScriptStart(null, null, false);
         for (var i = 0; i < texts.Length; i++)
         {
             var number = i + 1;
@@ -31,6 +32,18 @@ internal static class InputScriptParser
             if (endLine != 0)
             {
                 return Fail(fileName, number, $"nothing may follow the end on line {endLine}");
+            }
+
+            var (head, tail) = SplitFirst(content);
+            if (head.ToLowerInvariant() is "seed" or "now" or "offline")
+            {
+                var problem = lines.Count > 0 ? $"{head} must come before the first event" : ParseStart(head.ToLowerInvariant(), tail, ref start);
+                if (problem is not null)
+                {
+                    return Fail(fileName, number, problem);
+                }
+
+                continue;
             }
 
             var error = ParseLine(content, number, earliest, out var line);
@@ -52,7 +65,31 @@ internal static class InputScriptParser
             lines.Add(line);
         }
 
-        return ParseResult<InputScript>.Success(new InputScript(fileName, [.. lines]));
+        return ParseResult<InputScript>.Success(new InputScript(fileName, [.. lines], start));
+    }
+
+    private static string? ParseStart(string head, string args, ref ScriptStart start)
+    {
+        switch (head)
+        {
+            case "seed" when start.Seed is not null:
+            case "now" when start.Now is not null:
+            case "offline" when start.Offline:
+                return $"{head} is given more than once";
+            case "seed" when int.TryParse(args, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed):
+                start = start with { Seed = seed };
+                return null;
+            case "seed":
+                return $"seed needs a whole number, not '{args}'";
+            case "now" when DateTime.TryParseExact(args, InputScript.NowFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var now):
+                start = start with { Now = DateTime.SpecifyKind(now, DateTimeKind.Local) };
+                return null;
+            case "now":
+                return $"now needs a local date and time as YYYY-MM-DDTHH:MM:SS, not '{args}'";
+            default:
+                start = start with { Offline = true };
+                return NoArguments("offline", args);
+        }
     }
 
     private static ParseResult<InputScript> Fail(string fileName, int line, string problem) =>
@@ -111,13 +148,17 @@ internal static class InputScriptParser
                 return ParsePointer(args, at, out line);
             case "focus":
                 return ParseFocus(args, at, out line);
+            case "frametime":
+                return ParseFrameTime(args, at, out line);
+            case "screen":
+                return ParseScreen(args, at, out line);
             case "end":
                 line = at;
                 return NoArguments("end", args);
             case "wait":
                 return "wait takes no frame: it holds the script from the previous line's frame";
             default:
-                return $"'{verb}' is not a command (tap, swipe, key, back, pointer, focus, end, wait)";
+                return $"'{verb}' is not a command (tap, swipe, key, back, pointer, focus, frametime, screen, end, wait)";
         }
     }
 
@@ -143,15 +184,56 @@ internal static class InputScriptParser
             return "key needs a key name";
         }
 
-        // Enum.TryParse also takes numbers and comma lists; only plain names are keys here.
-        if (!char.IsLetter(args[0]) || args.Contains(',') || !Enum.TryParse<Key>(args, true, out var key) || key == Key.None)
+        var (name, state) = SplitFirst(args);
+        ScriptVerb? verb = state.ToLowerInvariant() switch
         {
-            return $"'{args}' is not a key name";
+            "" => ScriptVerb.Key,
+            "down" => ScriptVerb.KeyDown,
+            "up" => ScriptVerb.KeyUp,
+            _ => null,
+        };
+        if (verb is null)
+        {
+            return $"key {name} may be followed by down or up only, not '{state}'";
         }
 
-        line = at with { Verb = ScriptVerb.Key, Key = key };
+        // Enum.TryParse also takes numbers and comma lists; only plain names are keys here.
+        if (!char.IsLetter(name[0]) || name.Contains(',') || !Enum.TryParse<Key>(name, true, out var key) || key == Key.None)
+        {
+            return $"'{name}' is not a key name";
+        }
+
+        line = at with { Verb = verb.Value, Key = key };
         return null;
     }
+
+    private static string? ParseFrameTime(string args, ScriptLine at, out ScriptLine line)
+    {
+        line = default;
+        if (!double.TryParse(args, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || seconds > 10)
+        {
+            return $"frametime needs seconds above 0 and at most 10, not '{args}'";
+        }
+
+        line = at with { Verb = ScriptVerb.FrameTime, Seconds = seconds };
+        return null;
+    }
+
+    private static string? ParseScreen(string args, ScriptLine at, out ScriptLine line)
+    {
+        line = default;
+        var parts = args.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !TrySize(parts[0], out var width) || !TrySize(parts[1], out var height))
+        {
+            return $"screen needs a width and a height in whole pixels from 1 to 16384, not '{args}'";
+        }
+
+        line = at with { Verb = ScriptVerb.Screen, Point = new Vector2(width, height) };
+        return null;
+    }
+
+    private static bool TrySize(string text, out int size) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out size) && size is >= 1 and <= 16384;
 
     private static string? ParsePointer(string args, ScriptLine at, out ScriptLine line)
     {

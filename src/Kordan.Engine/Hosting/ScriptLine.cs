@@ -9,6 +9,10 @@ internal enum ScriptVerb
     Tap,
     Swipe,
     Key,
+    KeyDown,
+    KeyUp,
+    FrameTime,
+    Screen,
     PointerDown,
     PointerUp,
     PointerMove,
@@ -29,7 +33,10 @@ internal readonly record struct ScriptLine(int LineNumber, ScriptVerb Verb, bool
 
     public Key Key { get; init; }
 
-    /// <summary>Pointer position in pixels, or the unit direction of a swipe.</summary>
+    /// <summary>How long each frame lasts from this line on.</summary>
+    public double Seconds { get; init; }
+
+    /// <summary>Pointer position in pixels, the unit direction of a swipe, or a screen's width and height.</summary>
     public Vector2 Point { get; init; }
 
     public int MaxFrames { get; init; }

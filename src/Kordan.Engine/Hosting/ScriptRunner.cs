@@ -31,6 +31,9 @@ internal sealed class ScriptRunner
     /// <summary>How many frames run before the script's end; unknown (max) while a wait stands before it.</summary>
     public long EndFrame { get; private set; } = long.MaxValue;
 
+    /// <summary>How long frames last by the script's last "frametime" line; null until it has one.</summary>
+    public double? FrameSeconds { get; private set; }
+
     /// <summary>Set when a wait ran out or waits on a field the report lacks; says which line.</summary>
     public string? FailureMessage { get; private set; }
 
@@ -154,6 +157,19 @@ internal sealed class ScriptRunner
                 break;
             case ScriptVerb.Key:
                 _input.Key(line.Key, frame);
+                break;
+            case ScriptVerb.KeyDown:
+                input.SetKey(line.Key, true);
+                break;
+            case ScriptVerb.KeyUp:
+                input.SetKey(line.Key, false);
+                break;
+            case ScriptVerb.FrameTime:
+                FrameSeconds = line.Seconds;
+                break;
+            case ScriptVerb.Screen:
+                _world.Platform.ScreenWidth = (int)line.Point.X;
+                _world.Platform.ScreenHeight = (int)line.Point.Y;
                 break;
             case ScriptVerb.PointerDown:
                 input.SetPointer(true, line.Point);

@@ -21,6 +21,10 @@ public sealed class InputState
     private int _pointerPresses;
     private int _pointerReleases;
     private Vector2 _rawPointerPosition;
+    private bool _releasingAll;
+
+    /// <summary>Where raw changes are recorded, if anywhere.</summary>
+    internal IInputRecorder? Recorder { get; set; }
 
     /// <summary>The primary pointer went down this frame.</summary>
     public bool PointerPressed { get; private set; }
@@ -49,6 +53,18 @@ public sealed class InputState
     /// <summary>Host side: the primary pointer is (or is not) down at <paramref name="position"/>.</summary>
     public void SetPointer(bool held, Vector2 position)
     {
+        if (Recorder is { } recorder && !_releasingAll)
+        {
+            if (held != _rawPointer)
+            {
+                recorder.PointerChanged(held, position);
+            }
+            else if (position != _rawPointerPosition)
+            {
+                recorder.PointerMoved(position);
+            }
+        }
+
         _rawPointerPosition = position;
         if (held && !_rawPointer)
         {
@@ -63,12 +79,25 @@ public sealed class InputState
     }
 
     /// <summary>Host side: moves the pointer without changing its button.</summary>
-    public void MovePointer(Vector2 position) => _rawPointerPosition = position;
+    public void MovePointer(Vector2 position)
+    {
+        if (position != _rawPointerPosition && !_releasingAll)
+        {
+            Recorder?.PointerMoved(position);
+        }
+
+        _rawPointerPosition = position;
+    }
 
     /// <summary>Host side: a key went down or up.</summary>
     public void SetKey(Key key, bool held)
     {
         var i = (int)key;
+        if (held != _rawKeys[i] && !_releasingAll)
+        {
+            Recorder?.KeyChanged(key, held);
+        }
+
         if (held && !_rawKeys[i])
         {
             _keyPresses[i]++;
@@ -84,12 +113,15 @@ public sealed class InputState
     /// <summary>Releases every key and the pointer, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
+        // A recording holds the focus change, which does this again when it is played.
+        _releasingAll = true;
         for (var i = 0; i < KeyCount; i++)
         {
             SetKey((Key)i, false);
         }
 
         SetPointer(false, _rawPointerPosition);
+        _releasingAll = false;
     }
 
     internal void Latch()
