@@ -10,7 +10,7 @@ public sealed class CommandLineOptionsTests
         var result = CommandLineOptions.Parse(
         [
             "--headless", "--fps=30", "--frames", "600", "--seed", "-5", "--data-dir", "saves dir", "--now", "2026-03-01T08:30:00",
-            "--offline", "--input", "run.txt", "--report=out/report.json", "--width", "720", "--height", "1280",
+            "--offline", "--input", "run.txt", "--report=out/report.json", "--width", "720", "--height", "1280", "--record", "rec.txt",
         ]);
 
         Assert.True(result.Succeeded, result.Error);
@@ -21,8 +21,23 @@ public sealed class CommandLineOptionsTests
         Assert.Equal(new DateTime(2026, 3, 1, 8, 30, 0), o.Now);
         Assert.Equal(DateTimeKind.Local, o.Now!.Value.Kind);
         Assert.Null(o.ScreenshotPath);
+        Assert.Equal("rec.txt", o.RecordPath);
         var window = o.ToWindowOptions();
         Assert.Equal((720, 1280, 30, "Kordan Run"), (window.Width, window.Height, window.TargetFps, window.Title));
+    }
+
+    [Theory]
+    [InlineData("--autoplay", true, false)]
+    [InlineData("--autoplay continue", true, true)]
+    [InlineData("--autoplay=continue --headless", true, true)]
+    [InlineData("--autoplay --headless", true, false)]
+    [InlineData("--headless", false, false)]
+    public void Autoplay_takes_one_optional_word(string args, bool autoplay, bool continues)
+    {
+        var result = CommandLineOptions.Parse(args.Split(' '));
+
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal((autoplay, continues), (result.Value.Autoplay, result.Value.AutoplayContinues));
     }
 
     [Fact]
@@ -70,6 +85,10 @@ public sealed class CommandLineOptionsTests
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("--offline --offline", "--offline is given more than once")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window and cannot be used with --headless")]
+    [InlineData("--autoplay=always", "--autoplay takes only the word continue, not 'always'")]
+    [InlineData("--autoplay --input run.txt", "--autoplay and --input both play the game")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--record=", "--record needs a path")]
     public void A_bad_command_line_is_refused_in_one_line_naming_the_option(string args, string problem)
     {
         var result = CommandLineOptions.Parse(args.Split(' '));

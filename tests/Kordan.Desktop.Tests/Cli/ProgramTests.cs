@@ -20,6 +20,9 @@ public sealed class ProgramTests : IDisposable
 
     private int Run(params string[] args) => Program.Run(args, _stdout, _stderr);
 
+    private static string WithoutWallTime(string reportPath) =>
+        string.Join('\n', File.ReadAllLines(reportPath).Where(l => !l.Contains("\"wallSeconds\"", StringComparison.Ordinal)));
+
     private string Script(string text)
     {
         var path = InFolder("run.txt");
@@ -95,6 +98,27 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain(error, c => c is '\u001b' or '\u0007');
     }
 
+    [Fact]
+    public void An_autoplayed_session_recorded_headless_replays_from_its_recording_alone()
+    {
+        var recording = InFolder("session.txt");
+        var played = InFolder("played.json");
+        var replayed = InFolder("replayed.json");
+
+        var first = Run("--headless", "--autoplay", "--frames", "1500", "--seed", "9", "--now", "2026-06-01T10:11:12",
+            "--data-dir", InFolder("a"), "--record", recording, "--report", played);
+        var second = Run("--headless", "--data-dir", InFolder("b"), "--input", recording, "--report", replayed);
+
+        Assert.True(first == 0 && second == 0, _stderr.ToString());
+        var text = File.ReadAllText(recording);
+        Assert.StartsWith("# A recorded Kordan Run session", text);
+        Assert.Contains("\nseed 9\nnow 2026-06-01T10:11:12\n", text.ReplaceLineEndings("\n"));
+        Assert.Contains(" pointer down ", text);
+        Assert.EndsWith("1500 end", text.TrimEnd());
+        Assert.Equal(WithoutWallTime(played), WithoutWallTime(replayed));
+        Assert.True(JsonDocument.Parse(File.ReadAllText(played)).RootElement.GetProperty("game").GetProperty("distance").GetDouble() > 1000);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("--headless --help")]
@@ -116,7 +140,7 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData("--frames 0", "--frames")]
     [InlineData("--headless --bogus", "--bogus")]
-    [InlineData("--headless", "--headless runs need --frames N or an --input script that ends")]
+    [InlineData("--headless", "--headless runs need --frames N, an --input script that ends, or --autoplay")]
     [InlineData("--headless --screenshot shot.png --frames 5", "--screenshot")]
     [InlineData("--headless --frames 5 --report {missing}/report.json", "--report: the folder")]
     [InlineData("--headless --input {missing}/run.txt", "run.txt: cannot read the input script: no such file")]

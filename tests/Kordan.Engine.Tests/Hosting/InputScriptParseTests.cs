@@ -25,6 +25,26 @@ public sealed class InputScriptParseTests
         Assert.Equal(new ScriptLine(1, ScriptVerb.PointerMove, false, 2) { Point = new Vector2(-3f, 0f) }, Single("2 pointer move -3 0"));
         Assert.Equal(new ScriptLine(1, ScriptVerb.FocusGained, true, 0), Single("+0 focus gained"));
         Assert.Equal(new ScriptLine(1, ScriptVerb.End, false, 600), Single("600 end"));
+        Assert.Equal(new ScriptLine(1, ScriptVerb.KeyDown, false, 3) { Key = Key.W }, Single("3 key W down"));
+        Assert.Equal(new ScriptLine(1, ScriptVerb.KeyUp, true, 1) { Key = Key.Space }, Single("+1 key space UP"));
+        Assert.Equal(new ScriptLine(1, ScriptVerb.FrameTime, false, 0) { Seconds = 0.016666666666666666 }, Single("0 frametime 0.016666666666666666"));
+        Assert.Equal(new ScriptLine(1, ScriptVerb.Screen, false, 0) { Point = new Vector2(540f, 960f) }, Single("0 screen 540 960"));
+    }
+
+    [Fact]
+    public void A_recordings_start_is_read_from_before_its_first_event()
+    {
+        var result = InputScript.Parse("# recorded\nseed -17\nnow 2026-06-01T10:11:12\noffline\n0 tap PLAY", "run.txt");
+
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal(-17, result.Value.Seed);
+        Assert.Equal(new DateTime(2026, 6, 1, 10, 11, 12, DateTimeKind.Local), result.Value.Now);
+        Assert.True(result.Value.Offline);
+        Assert.Single(result.Value.Lines);
+
+        var plain = InputScript.Parse("0 tap PLAY", "run.txt");
+        Assert.True(plain.Succeeded, plain.Error);
+        Assert.Equal((null, null, false), (plain.Value.Seed, plain.Value.Now, plain.Value.Offline));
     }
 
     [Theory]
@@ -85,6 +105,17 @@ public sealed class InputScriptParseTests
     [InlineData("wait title \"Main Menu 10", 1, "no closing quote")]
     [InlineData("5 wait page Game", 1, "wait takes no frame")]
     [InlineData("5 end now", 1, "unexpected 'now' after end")]
+    [InlineData("5 key W sideways", 1, "may be followed by down or up only")]
+    [InlineData("5 frametime 0", 1, "frametime needs seconds above 0")]
+    [InlineData("5 frametime soon", 1, "frametime needs seconds above 0")]
+    [InlineData("5 frametime 11", 1, "at most 10")]
+    [InlineData("5 screen 540", 1, "screen needs a width and a height")]
+    [InlineData("5 screen 0 960", 1, "screen needs a width and a height")]
+    [InlineData("seed x", 1, "seed needs a whole number, not 'x'")]
+    [InlineData("seed 1\nseed 2", 2, "seed is given more than once")]
+    [InlineData("now 2026-06-01", 1, "now needs a local date and time")]
+    [InlineData("offline please", 1, "unexpected 'please' after offline")]
+    [InlineData("0 tap PLAY\nseed 3", 2, "seed must come before the first event")]
     [InlineData("5 end\n\n# fine\n9 key W", 4, "nothing may follow the end on line 1")]
     public void A_bad_line_is_refused_with_the_file_and_line(string text, int line, string problem)
     {
