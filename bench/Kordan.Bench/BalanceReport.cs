@@ -7,6 +7,7 @@ using Kordan.Game;
 using Kordan.Game.Autoplay;
 using Kordan.Game.Content.Patches;
 using Kordan.Game.Core;
+using Kordan.Game.Progression;
 using Kordan.Game.UI;
 
 namespace Kordan.Bench;
@@ -61,10 +62,10 @@ internal static class BalanceReport
         // A first load writes the first-run values; then the tutorial counts as done.
         world.Scenes.LoadNow(1);
         world.RunFrame(FrameSeconds);
-        world.Prefs.SetInt("TutorilaOnOff", 1);
+        world.Prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
         world.Scenes.LoadNow(0);
 
-        var player = new AutoPlayer(new ScreenView(world), world.Input);
+        var player = new AutoPlayer(new ScreenView(world), new InputDriver(world));
         var session = new GameSession(world, null, FrameLimit, GameSetup.Report, player) { EndsWithPlayer = true };
         var cause = "still running";
         var crashed = false;

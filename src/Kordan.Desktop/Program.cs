@@ -181,7 +181,7 @@ public static class Program
                 GameSetup.Install(world);
                 world.Scenes.LoadNow(0);
                 var player = options.Autoplay
-                    ? new AutoPlayer(new ScreenView(world), world.Input, options.AutoplayContinues ? ContinuePolicy.Pay : ContinuePolicy.Decline)
+                    ? new AutoPlayer(new ScreenView(world), new InputDriver(world), options.AutoplayContinues ? ContinuePolicy.Pay : ContinuePolicy.Decline)
                     : null;
                 session = new GameSession(world, script, FrameLimit(options), GameSetup.Report, player) { EndsWithPlayer = options.Headless };
                 if (recorder is not null)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kordan.Engine.Hosting;
-using Kordan.Engine.Input;
 using Sight = Kordan.Game.Autoplay.ScreenView.Sight;
 
 namespace Kordan.Game.Autoplay;
@@ -10,15 +9,16 @@ namespace Kordan.Game.Autoplay;
 /// person would: it changes lanes round walls and toward pickups where that is safe, jumps what is
 /// low and the gaps, slides under what hangs high, declines the continue offer (or pays for it)
 /// and stops on the game-over page. Everything it knows comes from <see cref="ScreenView"/>, and
-/// everything it does goes through the pointer, so it plays the game exactly as it is.
+/// everything it does goes through the pointer by the engine's <see cref="InputDriver"/>, the road
+/// a scripted tap or swipe takes, so it plays the game exactly as it is.
 /// </summary>
 public sealed class AutoPlayer : IAutoPlayer
 {
     // The lateral move takes 0.2 s a lane; a little more before the lane counts as reached.
     private const double LaneChangeSeconds = 0.28;
 
-    // A slide lasts about 0.75 s at starting speed; a new swipe down comes well before it ends.
-    private const double SlideRepeatSeconds = 0.3;
+    // A slide lasts about 0.75 s at starting speed, less as the hero speeds up.
+    private const double SlideSeconds = 0.6;
 
     // A hero just told to jump may not have left the ground yet; it is not told twice.
     private const double TakeOffSeconds = 0.2;
@@ -40,22 +40,24 @@ public sealed class AutoPlayer : IAutoPlayer
     private const float MinimumSpeed = 140f;
 
     private readonly ScreenView _view;
-    private readonly PointerHand _hand;
+    private readonly InputDriver _input;
     private readonly ContinuePolicy _continues;
     private int _lane;
     private double _laneSettles = double.NegativeInfinity;
-    private double _slideSwiped = double.NegativeInfinity;
+    private double _slideCovers = double.NegativeInfinity;
     private double _takeOffEnds = double.NegativeInfinity;
     private double _landsAt = double.NegativeInfinity;
     private double _nextTap = double.NegativeInfinity;
     private double _gameOverSeen = double.NaN;
     private bool _paidThisCrash;
     private bool _jumpQueued;
+    private bool _gestureEnded;
 
-    public AutoPlayer(ScreenView view, InputState input, ContinuePolicy continues = ContinuePolicy.Decline)
+    /// <summary>A player that looks through <paramref name="view"/> and presses through <paramref name="input"/>, a driver of its own.</summary>
+    public AutoPlayer(ScreenView view, InputDriver input, ContinuePolicy continues = ContinuePolicy.Decline)
     {
         _view = view;
-        _hand = new PointerHand(input);
+        _input = input;
         _continues = continues;
     }
 
@@ -70,9 +72,17 @@ public sealed class AutoPlayer : IAutoPlayer
             return;
         }
 
-        _hand.Advance(frame);
-        if (_hand.Busy(frame))
+        _input.BeforeFrame(frame);
+        if (!_input.Idle)
         {
+            _gestureEnded = true;
+            return;
+        }
+
+        if (_gestureEnded)
+        {
+            // A frame between the release and the next press, so the two never fall in one frame.
+            _gestureEnded = false;
             return;
         }
 
@@ -88,11 +98,8 @@ public sealed class AutoPlayer : IAutoPlayer
         }
     }
 
-    public void HandOver()
-    {
-        _hand.Release();
-        InControl = false;
-    }
+    /// <summary>Stops at once; the person's own pointer and keys take over from the next feed.</summary>
+    public void HandOver() => InControl = false;
 
     private void PressThroughMenus(long frame)
     {
@@ -118,7 +125,7 @@ public sealed class AutoPlayer : IAutoPlayer
             || _view.TryFindButton("PLAY", out at);
         if (tapped)
         {
-            _hand.Tap(frame, at);
+            _input.TapAt(at, frame);
             _nextTap = now + MenuPauseSeconds;
         }
     }
@@ -220,15 +227,54 @@ public sealed class AutoPlayer : IAutoPlayer
             return true;
         }
 
-        var lead = airborne ? (speed * (high ? 0.45f : 0.3f)) + 15f : (speed * 0.2f) + 10f;
-        if (start > lead || now - _slideSwiped < SlideRepeatSeconds)
+        var lead = airborne ? (speed * (high ? 0.45f : 0.3f)) + 15f : GroundSlideLead(cell, end, speed);
+        // Dropping onto something low would end the run sooner: first get over it.
+        if (airborne && LowWithin(_lane, (speed * 0.2f) + 10f))
         {
             return false;
         }
 
-        // Swiped again while the slide lasts, a slide queues the next one, so it never ends under the beam.
-        _slideSwiped = now;
+        // One slide for each thing overhead: a swipe down during a slide only queues one that may start too late.
+        var passedBy = now + ((ScreenView.CellStart(end + 1) + 10f) / speed);
+        if (start > lead || passedBy <= _slideCovers)
+        {
+            return false;
+        }
+
+        _slideCovers = now + SlideSeconds;
         return Swipe(frame, -Vector2.UnitY);
+    }
+
+    /// <summary>
+    /// How near the first of a row of things overhead the slide starts: in good time, or as late as
+    /// will do when one slide must last under the whole row, since a slide cannot start again at once.
+    /// </summary>
+    private float GroundSlideLead(int cell, int end, float speed)
+    {
+        var last = end;
+        while (NextHazard(_lane, last + 1, out var kind, out var nextEnd) is var next and >= 0 && kind == Sight.High
+            && ScreenView.CellStart(next) - ScreenView.CellStart(last + 1) < speed * 0.8f)
+        {
+            last = nextEnd;
+        }
+
+        var row = ScreenView.CellStart(last + 1) - ScreenView.CellStart(cell);
+        var lead = (speed * 0.17f) + 14f;
+        var reach = speed * 0.8f;
+        return row + lead <= reach ? lead : MathF.Max((speed * 0.07f) + 12f, reach - row);
+    }
+
+    private bool LowWithin(int lane, float reach)
+    {
+        for (var cell = 0; cell < ScreenView.CellCount && ScreenView.CellStart(cell) <= reach; cell++)
+        {
+            if ((_view.At(lane, cell) & Sight.Low) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Moves a lane toward the best lane that is safe to enter now; true when it swiped.</summary>
@@ -439,7 +485,7 @@ public sealed class AutoPlayer : IAutoPlayer
 
     private bool Swipe(long frame, Vector2 direction)
     {
-        _hand.Swipe(frame, direction, _view.ScreenWidth, _view.ScreenHeight);
+        _input.Swipe(direction, frame);
         return true;
     }
 }

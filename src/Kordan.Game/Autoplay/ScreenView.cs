@@ -94,10 +94,6 @@ public sealed class ScreenView
     /// <summary>Game time in seconds, as a clock on the wall of the game would show it.</summary>
     public double Time => _world.Time.TimeAsDouble;
 
-    public int ScreenWidth => _world.Platform.ScreenWidth;
-
-    public int ScreenHeight => _world.Platform.ScreenHeight;
-
     /// <summary>What the cell <paramref name="cell"/> of <paramref name="lane"/> (−1, 0, +1) holds, as of the last look.</summary>
     public Sight At(int lane, int cell) => _cells[((lane + 1) * CellCount) + cell];
 

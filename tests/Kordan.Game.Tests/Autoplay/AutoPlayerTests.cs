@@ -30,8 +30,9 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
             passed += distance > ThirdSeam ? 1 : 0;
         }
 
-        // Seen when written: 9 of 20 runs past 9000, the longest past 22000. Some deaths are
-        // placements no lane gets past (a spanning gantry over a river, a fence against a gate).
+        // Seen when written: 11 of 20 runs past 9000, the longest near 30000. Some deaths are
+        // placements no lane gets past (a spanning gantry over a river, a fence against a gate,
+        // a fence a few units before a gantry).
         output.WriteLine($"{passed} of 20 runs passed the third seam; distances {string.Join(", ", distances.Select(d => d.ToString("F0")))}");
         Assert.True(passed >= 5, $"only {passed} of 20 runs passed the third seam");
     }

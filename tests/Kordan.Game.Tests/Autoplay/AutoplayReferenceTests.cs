@@ -4,7 +4,7 @@ using Kordan.Game.Autoplay;
 
 namespace Kordan.Game.Tests.Autoplay;
 
-/// <summary>The built-in player sees the game only through <see cref="ScreenView"/> and acts only through the engine's input.</summary>
+/// <summary>The built-in player sees the game only through <see cref="ScreenView"/> and acts only through the engine's input driver.</summary>
 public sealed class AutoplayReferenceTests
 {
     private static readonly OpCode[] OneByte = new OpCode[256];
@@ -46,7 +46,7 @@ public sealed class AutoplayReferenceTests
 
         // The check does see what the player uses: the view and the input it plays through.
         Assert.Contains(typeof(ScreenView), seen);
-        Assert.Contains(typeof(Engine.Input.InputState), seen);
+        Assert.Contains(typeof(Engine.Hosting.InputDriver), seen);
     }
 
     private static bool IsView(Type type) => type == typeof(ScreenView) || type.DeclaringType == typeof(ScreenView);
@@ -71,6 +71,7 @@ public sealed class AutoplayReferenceTests
             || type.Name.StartsWith('<')
             || ns == "Kordan.Engine.Input"
             || type == typeof(Engine.Hosting.IAutoPlayer)
+            || type == typeof(Engine.Hosting.InputDriver)
             || (!ns.StartsWith("Kordan", StringComparison.Ordinal) && type.Assembly != typeof(AutoPlayer).Assembly);
     }
 

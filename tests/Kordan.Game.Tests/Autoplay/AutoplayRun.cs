@@ -1,6 +1,7 @@
-using Kordan.Engine;
 using Kordan.Engine.Hosting;
 using Kordan.Game.Autoplay;
+using Kordan.Game.Progression;
+using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.Autoplay;
 
@@ -19,20 +20,19 @@ internal static class AutoplayRun
     /// <summary>A world on its splash screen; <paramref name="veteran"/> has finished the tutorial.</summary>
     public static Engine.World NewWorld(int seed, DateTime start, bool veteran)
     {
-        var world = new Engine.World(new WorldOptions { Seed = seed, LocalStart = start });
-        GameSetup.Install(world);
-        if (veteran)
+        if (!veteran)
         {
-            // A first load writes the first-run values; then the tutorial counts as done.
-            world.Scenes.LoadNow(1);
-            world.RunFrame(FrameSeconds);
-            world.Prefs.SetInt("TutorilaOnOff", 1);
+            return GameHarness.Start(0, seed, localStart: start).World;
         }
 
+        // A first load writes the first-run values; then the tutorial counts as done.
+        var world = GameHarness.Start(1, seed, localStart: start).World;
+        world.RunFrame(FrameSeconds);
+        world.Prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
         world.Scenes.LoadNow(0);
         return world;
     }
 
     public static GameSession Session(Engine.World world, ContinuePolicy continues = ContinuePolicy.Decline, int frameLimit = 20 * 60 * 60) =>
-        new(world, null, frameLimit, GameSetup.Report, new AutoPlayer(new ScreenView(world), world.Input, continues)) { EndsWithPlayer = true };
+        new(world, null, frameLimit, GameSetup.Report, new AutoPlayer(new ScreenView(world), new InputDriver(world), continues)) { EndsWithPlayer = true };
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kordan.Engine;
 using Kordan.Engine.Hosting;
 using Kordan.Engine.Input;
 using Kordan.Game.Tests.Support;
@@ -122,14 +121,7 @@ public sealed class ReplayTests
         return session;
     }
 
-    private static Engine.World NewWorld(int seed, DateTime start)
-    {
-        var world = new Engine.World(new WorldOptions { Seed = seed, LocalStart = start });
-        MenuGame.Veteran(world.Prefs);
-        GameSetup.Install(world);
-        world.Scenes.LoadNow(0);
-        return world;
-    }
+    private static Engine.World NewWorld(int seed, DateTime start) => GameHarness.Start(0, seed, MenuGame.Veteran, start).World;
 
     private static string Json(GameSession session)
     {
