@@ -119,7 +119,7 @@ public sealed class AutoPlayer : IAutoPlayer
 
         Vector2 at;
         var tapped = _view.TryFindButton("CLOSENOTENOUGHDiamonds", out at)
-            || (_continues == ContinuePolicy.Pay && !_paidThisCrash && _view.TryFindButton("CONTINUE", out at) && Paying())
+            || (_continues == ContinuePolicy.Pay && !_paidThisCrash && _view.TryFindButton("CONTINUE", out at) && TriesToPay())
             || _view.TryFindButton("DIE", out at)
             || _view.TryFindButton("RESUME", out at)
             || _view.TryFindButton("PLAY", out at);
@@ -130,7 +130,7 @@ public sealed class AutoPlayer : IAutoPlayer
         }
     }
 
-    private bool Paying()
+    private bool TriesToPay()
     {
         // One try per crash: with too few gems the notice comes up, and after it the offer is declined.
         _paidThisCrash = true;

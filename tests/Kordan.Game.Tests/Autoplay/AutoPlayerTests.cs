@@ -1,4 +1,6 @@
+using Kordan.Game.Autoplay;
 using Kordan.Game.Tests.Support;
+using Kordan.Game.UI;
 using Xunit.Abstractions;
 
 namespace Kordan.Game.Tests.Autoplay;
@@ -60,6 +62,31 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
         {
             Assert.Equal(Text(value), Text(second[field]));
         }
+    }
+
+    [Fact]
+    public void Told_to_pay_it_buys_continues_while_its_gems_last_then_closes_the_notice_and_declines()
+    {
+        // A veteran holds the first run's 3 gems: a continue for 1, one for 2, and then 4 is too dear.
+        var world = AutoplayRun.NewWorld(1004, AutoplayRun.StartTime(4), veteran: true);
+        var session = AutoplayRun.Session(world, ContinuePolicy.Pay);
+        var offers = 0;
+        var wasOffered = false;
+        var noticeSeen = false;
+        while (!session.Finished)
+        {
+            session.RunFrame(AutoplayRun.FrameSeconds);
+            var offered = UGUI_Controller.getInstance() is { currentMode: UGUIMenus.ContinueMenu };
+            offers += offered && !wasOffered ? 1 : 0;
+            wasOffered = offered;
+            noticeSeen |= world.Ui.TryGetScreenPoint("CLOSENOTENOUGHDiamonds", out _);
+        }
+
+        var report = GameSetup.Report(world);
+        Assert.Equal("GameOverMenu", report["page"]);
+        Assert.Equal(3, offers);
+        Assert.True(noticeSeen, "the third offer never showed the not-enough-gems notice");
+        Assert.Equal(0, report["storedDiamonds"]);
     }
 
     private static string Text(object? value) => value is System.Collections.IEnumerable items and not string
