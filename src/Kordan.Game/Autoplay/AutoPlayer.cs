@@ -172,67 +172,80 @@ public sealed class AutoPlayer : IAutoPlayer
         }
 
         var start = ScreenView.CellStart(cell);
-        var high = _view.HeroHeight > HighInTheAir;
-        if (kind == (Sight.Low | Sight.High))
+        return kind switch
         {
             // A wall: only another lane gets past it.
-            return start <= (speed * 0.6f) + 30f && Escape(frame, now, speed, airborne);
+            Sight.Low | Sight.High => start <= (speed * 0.6f) + 30f && Escape(frame, now, speed, airborne),
+            Sight.Gap => DodgeGap(frame, now, speed, airborne, start, ScreenView.CellStart(end + 1) - start),
+            Sight.Low => DodgeLow(frame, now, speed, airborne, start),
+            _ => DodgeHigh(frame, now, speed, airborne, cell, end),
+        };
+    }
+
+    private bool DodgeGap(long frame, double now, float speed, bool airborne, float start, float length)
+    {
+        if (airborne)
+        {
+            return false;
         }
 
-        if (kind == Sight.Gap)
+        // Leave late enough to land beyond it: a jump carries the hero about 0.75 s. Where the
+        // landing goes wrong, another lane may have a bridge or solid ground.
+        var takeOff = Math.Clamp((speed * 0.7f) - length - 5f, 6f, 60f);
+        var clean = JumpIsClean(_lane, MathF.Max(Latency(speed), start - takeOff), speed);
+        if (!clean && start <= (speed * 0.5f) + 30f && Escape(frame, now, speed, airborne))
         {
-            var length = ScreenView.CellStart(end + 1) - start;
-            var takeOff = Math.Clamp((speed * 0.7f) - length - 5f, 6f, 60f);
-            if (!airborne && start <= (speed * 0.5f) + 30f && !JumpIsClean(_lane, MathF.Max(Latency(speed), start - takeOff), speed) && Escape(frame, now, speed, airborne))
+            return true;
+        }
+
+        return start <= takeOff && Jump(frame, now);
+    }
+
+    private bool DodgeLow(long frame, double now, float speed, bool airborne, float start)
+    {
+        var jumpLead = (speed * 0.45f) + 8f;
+        var lastMoment = (speed * 0.1f) + 14f;
+        if (!airborne)
+        {
+            var cleanNow = JumpIsClean(_lane, Latency(speed), speed);
+            var cleanLate = JumpIsClean(_lane, MathF.Max(Latency(speed), start - lastMoment), speed);
+            if (start <= jumpLead + (speed * 0.3f) && !cleanNow && !cleanLate && Escape(frame, now, speed, airborne))
             {
                 return true;
             }
 
-            // Leave late enough to land beyond it: a jump carries the hero about 0.75 s.
-            return !airborne && start <= takeOff && Jump(frame, now);
+            // The best moment is the top of the arc over it; if that goes wrong, as late as will clear it.
+            return ((start <= jumpLead && cleanNow) || start <= lastMoment) && Jump(frame, now);
         }
 
-        if (kind == Sight.Low)
+        // In the air a swipe up waits for the landing: worth it only for what lies beyond the landing.
+        var landing = speed * (float)Math.Max(_landsAt - now, 0.1);
+        if (_jumpQueued || start <= landing || start > landing + jumpLead)
         {
-            var jumpLead = (speed * 0.45f) + 8f;
-            var lastMoment = (speed * 0.1f) + 14f;
-            if (!airborne)
-            {
-                var cleanNow = JumpIsClean(_lane, Latency(speed), speed);
-                if (start <= jumpLead + (speed * 0.3f) && !cleanNow && !JumpIsClean(_lane, MathF.Max(Latency(speed), start - lastMoment), speed)
-                    && Escape(frame, now, speed, airborne))
-                {
-                    return true;
-                }
-
-                // The best moment is the top of the arc over it; if that goes wrong, as late as will clear it.
-                return ((start <= jumpLead && cleanNow) || start <= lastMoment) && Jump(frame, now);
-            }
-
-            // In the air a swipe up waits for the landing: worth it only for what lies beyond the landing.
-            var landing = speed * (float)Math.Max(_landsAt - now, 0.1);
-            if (_jumpQueued || start <= landing || start > landing + jumpLead)
-            {
-                return false;
-            }
-
-            _jumpQueued = true;
-            _landsAt = Math.Max(_landsAt, now) + JumpSeconds;
-            return Swipe(frame, Vector2.UnitY);
+            return false;
         }
 
-        // High: slide under it, or leave the lane or drop out of the air into a slide.
+        _jumpQueued = true;
+        _landsAt = Math.Max(_landsAt, now) + JumpSeconds;
+        return Swipe(frame, Vector2.UnitY);
+    }
+
+    /// <summary>Slides under what hangs high, leaves the lane, or drops out of the air into a slide.</summary>
+    private bool DodgeHigh(long frame, double now, float speed, bool airborne, int cell, int end)
+    {
+        var start = ScreenView.CellStart(cell);
         if (airborne && start <= (speed * 0.7f) + 20f && Escape(frame, now, speed, airborne))
         {
             return true;
         }
 
-        var lead = airborne ? (speed * (high ? 0.45f : 0.3f)) + 15f : GroundSlideLead(cell, end, speed);
         // Dropping onto something low would end the run sooner: first get over it.
         if (airborne && LowWithin(_lane, (speed * 0.2f) + 10f))
         {
             return false;
         }
+
+        var lead = !airborne ? GroundSlideLead(cell, end, speed) : (speed * (_view.HeroHeight > HighInTheAir ? 0.45f : 0.3f)) + 15f;
 
         // One slide for each thing overhead: a swipe down during a slide only queues one that may start too late.
         var passedBy = now + ((ScreenView.CellStart(end + 1) + 10f) / speed);
