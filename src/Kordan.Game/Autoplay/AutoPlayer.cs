@@ -354,10 +354,19 @@ public sealed class AutoPlayer : IAutoPlayer
     {
         var overLow = airborne && _view.HeroHeight > HighInTheAir;
         var reach = (speed * (float)LaneChangeSeconds) + 15f;
+
+        // A slide may begin while the hero still moves across, a jump once it is in the lane: either
+        // gets past what stands far enough on.
+        var slideable = (speed * 0.1f) + 20f;
+        var jumpable = (speed * 0.25f) + 15f;
         for (var cell = 0; cell < ScreenView.CellCount && ScreenView.CellStart(cell) <= reach; cell++)
         {
+            var at = ScreenView.CellStart(cell);
             var sight = _view.At(lane, cell);
-            if ((sight & Sight.High) != 0 || ((sight & Sight.Low) != 0 && !overLow) || ((sight & Sight.Gap) != 0 && !airborne))
+            var wall = (sight & (Sight.Low | Sight.High)) == (Sight.Low | Sight.High);
+            var high = (sight & Sight.High) != 0 && (airborne || at < slideable);
+            var low = (sight & Sight.Low) != 0 && !overLow && (airborne || at < jumpable);
+            if (wall || high || low || ((sight & Sight.Gap) != 0 && !airborne))
             {
                 return false;
             }
