@@ -231,7 +231,7 @@ public static class Program
 
     /// <summary>
     /// The frames to run: as asked, or for a headless built-in player ten minutes of play, since a
-    /// run it never loses (the tutorial's gentle patches) would otherwise never end.
+    /// run it never loses would otherwise never end.
     /// </summary>
     private static int? FrameLimit(CommandLineOptions options) =>
         options.Frames ?? (options.Headless && options.Autoplay ? AutoplayMinutes * 60 * (options.Fps ?? 60) : null);

@@ -27,6 +27,9 @@ public sealed class AutoPlayer : IAutoPlayer
     private const double JumpSeconds = 0.78;
 
     private const double MenuPauseSeconds = 0.5;
+
+    // Time for the lesson to take a swipe and show the next one.
+    private const double PromptPauseSeconds = 0.6;
     private const double GameOverLingerSeconds = 3;
     private const float Airborne = 2f;
 
@@ -48,6 +51,7 @@ public sealed class AutoPlayer : IAutoPlayer
     private double _takeOffEnds = double.NegativeInfinity;
     private double _landsAt = double.NegativeInfinity;
     private double _nextTap = double.NegativeInfinity;
+    private double _nextPrompt = double.NegativeInfinity;
     private double _gameOverSeen = double.NaN;
     private bool _paidThisCrash;
     private bool _jumpQueued;
@@ -151,7 +155,7 @@ public sealed class AutoPlayer : IAutoPlayer
             _lane = nearest;
         }
 
-        if (Dodge(frame, now, speed, airborne))
+        if (Dodge(frame, now, speed, airborne) || FollowPrompt(frame, now, speed, airborne))
         {
             return;
         }
@@ -160,6 +164,40 @@ public sealed class AutoPlayer : IAutoPlayer
         {
             ChooseLane(frame, now, speed, airborne);
         }
+    }
+
+    /// <summary>Does the swipe an instruction on screen asks for, when that is safe; true when it swiped.</summary>
+    private bool FollowPrompt(long frame, double now, float speed, bool airborne)
+    {
+        var asked = _view.Asked;
+        if (asked == ScreenView.Prompt.None || now < _nextPrompt || airborne)
+        {
+            return false;
+        }
+
+        var step = asked switch
+        {
+            ScreenView.Prompt.Left => -1,
+            ScreenView.Prompt.Right => 1,
+            _ => 0,
+        };
+
+        // At the edge the swipe still counts for the lesson; it only moves nothing.
+        var safe = step == 0
+            ? asked == ScreenView.Prompt.Down || JumpIsClean(_lane, Latency(speed), speed)
+            : _lane + step is < -1 or > 1 || SafeToEnter(_lane + step, speed, airborne);
+        if (!safe || now < _laneSettles)
+        {
+            return false;
+        }
+
+        _nextPrompt = now + PromptPauseSeconds;
+        if (step != 0)
+        {
+            return _lane + step is < -1 or > 1 ? Swipe(frame, new Vector2(step, 0f)) : MoveLane(frame, now, step);
+        }
+
+        return asked == ScreenView.Prompt.Up ? Jump(frame, now) : Swipe(frame, -Vector2.UnitY);
     }
 
     /// <summary>Meets the next thing in the hero's lane in time; true when it swiped.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Physics;
 using Kordan.Game.Core;
+using Kordan.Game.Progression;
 using Kordan.Game.UI;
 using Kordan.Game.World;
 
@@ -79,6 +80,19 @@ public sealed class ScreenView
         Pickup = 8,
     }
 
+    /// <summary>A swipe the screen asks for in words, as the first run's lessons do.</summary>
+    public enum Prompt
+    {
+        None,
+        Right,
+        Left,
+        Up,
+        Down,
+    }
+
+    /// <summary>The swipe an instruction on screen asks for, as of the last look.</summary>
+    public Prompt Asked { get; private set; }
+
     /// <summary>A run is on show and moving: the HUD, not a menu, a countdown or a frozen crash.</summary>
     public bool RunGoing { get; private set; }
 
@@ -137,6 +151,25 @@ public sealed class ScreenView
         }
 
         LookForPickups(heroAt);
+        Asked = ReadInstruction();
+    }
+
+    private static Prompt ReadInstruction()
+    {
+        var label = TutorialScriptCS.Instance?.intsruction;
+        if (label is null || !label.GameObject.ActiveInHierarchy)
+        {
+            return Prompt.None;
+        }
+
+        return label.Text switch
+        {
+            TutorialScriptCS.SwipeRightText => Prompt.Right,
+            TutorialScriptCS.SwipeLeftText => Prompt.Left,
+            TutorialScriptCS.SwipeUpText => Prompt.Up,
+            TutorialScriptCS.SwipeDownText => Prompt.Down,
+            _ => Prompt.None,
+        };
     }
 
     private bool FindRun()

@@ -1,4 +1,5 @@
 using Kordan.Game.Autoplay;
+using Kordan.Game.Progression;
 using Kordan.Game.Tests.Support;
 using Kordan.Game.UI;
 using Xunit.Abstractions;
@@ -40,7 +41,7 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_fresh_install_is_played_from_the_first_menu_and_a_seed_and_start_time_give_the_same_run()
+    public void A_fresh_install_is_played_from_the_first_menu_through_the_tutorial_and_a_seed_and_start_time_give_the_same_run()
     {
         Dictionary<string, object?> Play()
         {
@@ -51,7 +52,10 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
                 session.RunFrame(AutoplayRun.FrameSeconds);
             }
 
-            return GameSetup.Report(world).ToDictionary(p => p.Key, p => p.Value);
+            // Its swipes are the ones the tutorial asks for, so it gets through it as a person would.
+            var report = GameSetup.Report(world);
+            Assert.True(world.Prefs.GetInt(SavedKeys.TutorilaOnOff) == 1, $"the tutorial is still at step {report["tutorialStep"]}, asking \"{report["instructionText"]}\"");
+            return report.ToDictionary(p => p.Key, p => p.Value);
         }
 
         var first = Play();
