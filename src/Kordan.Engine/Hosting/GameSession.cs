@@ -1,9 +1,10 @@
 namespace Kordan.Engine.Hosting;
 
 /// <summary>
-/// One run of a world by a host: feeds it the scripted input, runs its frames and knows when the
-/// run is over — at the frame limit, at the script's end, when a scripted wait runs out, or when
-/// the game quits. Window and headless hosts drive it the same way.
+/// One run of a world by a host: feeds it the scripted input or lets a built-in player play, runs
+/// its frames (recording them, if asked) and knows when the run is over — at the frame limit, at
+/// the script's end, when a scripted wait runs out, when the player is done headless, or when the
+/// game quits. Window and headless hosts drive it the same way.
 /// </summary>
 public sealed class GameSession
 {
