@@ -24,8 +24,6 @@ internal sealed class DesktopInput
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _sent = new bool[KeyCount];
     private bool? _focused;
-    private bool _mouseHeld;
-    private Vector2 _mousePosition = new(float.NaN);
     private bool _padConnected;
 
     /// <summary>The desktop settings: the movement keys and whether focus loss pauses. Null uses the arrows and pauses.</summary>
@@ -36,6 +34,9 @@ internal sealed class DesktopInput
 
     /// <summary>Where gamepads coming and going are noted.</summary>
     public Engine.Diagnostics.Log? Log { get; set; }
+
+    /// <summary>The left button's presses, counted one by one where the window library lets us (see <see cref="MouseButtonHook"/>).</summary>
+    public PointerEdges Pointer { get; } = new();
 
     /// <summary>F3 went down this frame (the FPS display's toggle).</summary>
     public bool FpsTogglePressed => _pressed[(int)Key.F3];
@@ -55,6 +56,7 @@ internal sealed class DesktopInput
         {
             // The world released everything when focus went; keys come back as fresh presses.
             Array.Clear(_sent);
+            Pointer.Reset();
             return;
         }
 
@@ -106,13 +108,7 @@ internal sealed class DesktopInput
 
         // Only the mouse's changes go in, so a resting mouse does not undo a scripted drag.
         var pointer = letterbox.WindowToRender(Raylib.GetMousePosition());
-        var mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (mouseHeld != _mouseHeld || pointer != _mousePosition)
-        {
-            input.SetPointer(mouseHeld, pointer);
-            _mouseHeld = mouseHeld;
-            _mousePosition = pointer;
-        }
+        Pointer.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
     }
 
     /// <summary>A game key or a mouse button went down this frame; the window's own F3 and F11 do not count.</summary>

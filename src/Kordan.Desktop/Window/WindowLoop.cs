@@ -46,6 +46,8 @@ internal sealed class WindowLoop : IDisposable
             _input.Log = _world.Log;
             _input.FocusChanged += _settings.FocusChanged;
         }
+
+        MouseButtonHook.Install(_input.Pointer, _world.Log);
     }
 
     public void Run()
