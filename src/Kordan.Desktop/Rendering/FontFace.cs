@@ -24,6 +24,11 @@ internal sealed class FontFace : IGlyphMetrics, IDisposable
 
     public float Advance(int codepoint)
     {
+        if (Icons.IsIcon(codepoint))
+        {
+            return Icons.Advance;
+        }
+
         if (!_advances.TryGetValue(codepoint, out var advance))
         {
             // Measured once at the base size; glyph widths scale linearly with the size.

@@ -188,12 +188,46 @@ internal sealed unsafe class UiPainter : IDisposable
 
                     // Whole pixels keep scaled glyphs from smearing across two.
                     var at = new Vector2(MathF.Round(x + segment.X), MathF.Round(y));
-                    Raylib.DrawTextCodepoints(face.Font, codepoints + segment.Start, segment.Count, at, size, spacing, color);
-                    if (fakeBold)
+                    DrawSegment(face, codepoints, segment.Start, segment.Start + segment.Count, at, size, spacing, color, fakeBold ? emboldenBy : 0f);
+                }
+            }
+        }
+    }
+
+    /// <summary>Glyphs [start, end) from <paramref name="at"/>: font glyphs in runs, icons as shapes between them.</summary>
+    private static void DrawSegment(FontFace face, int* codepoints, int start, int end, Vector2 at, float size, float spacing, RaylibColor color, float emboldenBy)
+    {
+        var x = at.X;
+        var runStart = start;
+        var runX = x;
+        for (var i = start; i <= end; i++)
+        {
+            var icon = i < end && Icons.IsIcon(codepoints[i]);
+            if (i == end || icon)
+            {
+                if (i > runStart)
+                {
+                    var runAt = new Vector2(MathF.Round(runX), at.Y);
+                    Raylib.DrawTextCodepoints(face.Font, codepoints + runStart, i - runStart, runAt, size, spacing, color);
+                    if (emboldenBy > 0f)
                     {
-                        Raylib.DrawTextCodepoints(face.Font, codepoints + segment.Start, segment.Count, at + new Vector2(emboldenBy, 0f), size, spacing, color);
+                        Raylib.DrawTextCodepoints(face.Font, codepoints + runStart, i - runStart, runAt + new Vector2(emboldenBy, 0f), size, spacing, color);
                     }
                 }
+
+                if (i == end)
+                {
+                    break;
+                }
+
+                Icons.Draw(codepoints[i], new Vector2(x, at.Y), size, color);
+                runStart = i + 1;
+            }
+
+            x += (face.Advance(codepoints[i]) * size) + spacing;
+            if (icon)
+            {
+                runX = x;
             }
         }
     }
