@@ -111,14 +111,21 @@ public static class Program
         using var log = new Log { ToConsole = false };
 
         // The log writes to this program's own output rather than straight to the console, so an
-        // in-process run is as quiet or as visible as its caller wants.
+        // in-process run is as quiet or as visible as its caller wants. Debug lines stay in the file.
         log.LineWritten += (level, message) =>
+        {
+            if (level == LogLevel.Debug)
+            {
+                return;
+            }
+
             (level == LogLevel.Info ? stdout : stderr).WriteLine(level switch
             {
                 LogLevel.Warning => "warning: " + message,
                 LogLevel.Error => "error: " + message,
                 _ => message,
             });
+        };
         log.OpenFile(Path.Combine(dataDir, "kordan.log"));
         using var prefs = Prefs.Open(dataDir, log);
         GameLinks.Current = GameLinks.Load(dataDir, log);

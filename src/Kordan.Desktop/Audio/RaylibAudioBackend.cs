@@ -25,6 +25,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         // raylib warns at length when there is no device; one line of our own says it better.
         RaylibLog.Quiet = true;
+        AlsaMessages.RouteTo(world.Log);
         Raylib.InitAudioDevice();
         RaylibLog.Quiet = false;
         if (!Raylib.IsAudioDeviceReady())

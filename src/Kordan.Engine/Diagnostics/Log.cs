@@ -5,14 +5,16 @@ namespace Kordan.Engine.Diagnostics;
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel
 {
+    /// <summary>Detail for whoever reads the log file; never shown on the console.</summary>
+    Debug,
     Info,
     Warning,
     Error,
 }
 
 /// <summary>
-/// The engine's log: lines go to the console (when enabled), to an optional log file and to
-/// listeners; warnings and errors are also kept so a run report can list them.
+/// The engine's log: lines go to the console (when enabled, debug lines never), to an optional
+/// log file and to listeners; warnings and errors are also kept so a run report can list them.
 /// Thread-safe, because the prefs saver logs from its own thread.
 /// </summary>
 public sealed class Log : IDisposable
@@ -73,6 +75,8 @@ public sealed class Log : IDisposable
         return problem is null;
     }
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -90,12 +94,12 @@ public sealed class Log : IDisposable
         string? fileProblem = null;
         lock (_gate)
         {
-            if (level != LogLevel.Info)
+            if (level > LogLevel.Info)
             {
                 _problems.Add(line);
             }
 
-            if (ToConsole)
+            if (ToConsole && level != LogLevel.Debug)
             {
                 // The log's console sink is the one place the engine may write to the console; game
                 // code and the rest of the engine write through this log.

@@ -199,7 +199,7 @@ public sealed class InGameScriptCS : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
-        World.Log.Info("Application Paused : " + (paused ? "True" : "False"));
+        World.Log.Debug("Application Paused : " + (paused ? "True" : "False"));
 
         // Coming back to the foreground in the middle of a run lands on the pause menu.
         if (!paused && !bGamePaused)

@@ -32,7 +32,7 @@ public sealed class UpdateCamera : Behaviour
         SetBackgroundScale(DefaultBackgroundScale);
 
         var r = ScreenRatio(World.Platform.ScreenWidth, World.Platform.ScreenHeight);
-        World.Log.Info(r.ToString(CultureInfo.InvariantCulture));
+        World.Log.Debug(r.ToString(CultureInfo.InvariantCulture));
 
         if (r == 2.06f)
         {

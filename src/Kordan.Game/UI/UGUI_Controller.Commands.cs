@@ -163,7 +163,7 @@ public sealed partial class UGUI_Controller
             case "FB_LOGIN" or "FB_SHARE" or "NATIVE_SHARE":
                 break;
             default:
-                World.Log.Info("No Action");
+                World.Log.Debug("No Action");
                 break;
         }
     }

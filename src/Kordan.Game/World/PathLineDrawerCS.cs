@@ -145,7 +145,7 @@ public sealed class PathLineDrawerCS : Behaviour
     /// <summary>Bakes the curve of this group's checkpoint children (works on templates too).</summary>
     public void SetCPValues()
     {
-        BakeLog.Info("SetCurrentPatchCPs");
+        BakeLog.Debug("SetCurrentPatchCPs");
         SetCurrentPatchCPs();
     }
 

@@ -49,6 +49,24 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Debug_lines_go_to_the_log_file_only_and_are_no_warnings()
+    {
+        var report = InFolder("report.json");
+
+        // The first patches are laid at start, each with its debug line.
+        var exitCode = Run("--headless", "--seed", "7", "--data-dir", InFolder("data"), "--input", Script("wait shownPage MainMenu 1200\n+5 end\n"), "--report", report);
+
+        Assert.True(exitCode == 0, _stderr.ToString());
+        var file = File.ReadAllText(InFolder("data/kordan.log"));
+        Assert.Contains("SetCurrentPatchCPs", file);
+        var console = _stdout.ToString() + _stderr;
+        Assert.DoesNotContain("SetCurrentPatchCPs", console);
+        Assert.Contains("seed 7", console);
+        var warnings = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("warnings");
+        Assert.DoesNotContain(warnings.EnumerateArray(), w => w.GetString()!.Contains("SetCurrentPatchCPs", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_script_end_stops_a_headless_run_without_a_frame_limit()
     {
         var report = InFolder("report.json");
