@@ -56,6 +56,11 @@ public static class Usage
                                           VALUE (at most MAXFRAMES frames, default 36000);
                                           +N then counts from the next frame; a FIELD the
                                           report lacks ends the run after frame 0 (exit 2)
+        A wait is first checked after the frame in which the events before it are complete (a
+        tap's release, a swipe's last drag, a key's release), so it sees what they did.
+
+        A repeatable run needs both --seed and --now: the daily challenge, gifts and timers
+        follow the local date and time as well as the random generator.
 
         Exit codes: 0 done, 1 the window or report failed, 2 bad command line or input script,
         3 a scripted wait ran out, 129/130/143 stopped by SIGHUP/SIGINT/SIGTERM (progress saved).

@@ -70,7 +70,11 @@ internal sealed class ScriptRunner
         }
     }
 
-    /// <summary>Checks a standing wait once <paramref name="frame"/> has run; a wait stands from the frame its previous line happened at.</summary>
+    /// <summary>
+    /// Checks a standing wait once <paramref name="frame"/> has run. The first check comes after
+    /// the frame in which the previous events were complete (a tap's release, a swipe's last drag),
+    /// so a wait never reads the game from before they took effect.
+    /// </summary>
     public void AfterFrame(long frame)
     {
         if (!_fieldsChecked)
@@ -79,7 +83,7 @@ internal sealed class ScriptRunner
             CheckWaitFields();
         }
 
-        if (!_waiting || FailureMessage is not null)
+        if (!_waiting || FailureMessage is not null || !_input.Idle)
         {
             return;
         }

@@ -67,6 +67,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_wait_after_a_tap_sees_what_the_tap_did()
+    {
+        // Paying for the continue closes the offer: a wait for the offer right after the tap
+        // must not pass on the page from before the tap took effect.
+        const string Script = "wait shownPage MainMenu 1200\n+30 tap PLAY\nwait page ContinueMenu 7200\n+45 tap CONTINUE\nwait page ContinueMenu 1\n+1 end\n";
+
+        var exitCode = Run("--headless", "--seed", "3", "--now", "2026-03-01T08:30:00", "--data-dir", InFolder("data"), "--input", this.Script(Script));
+
+        Assert.True(exitCode == 3, $"exit {exitCode}: {_stderr}");
+        Assert.Contains("line 5: game.page did not read \"ContinueMenu\"", _stderr.ToString());
+    }
+
+    [Fact]
     public void A_script_end_stops_a_headless_run_without_a_frame_limit()
     {
         var report = InFolder("report.json");

@@ -71,16 +71,18 @@ public sealed class GameSessionTests
     {
         {
             // "ready" first reads true after frame 9, so the script goes on from frame 10; the
-            // absolute frame 5 has passed by then and happens at once.
+            // absolute frame 5 has passed by then and happens at once. The second wait is first
+            // checked once G's release has run, after frame 14.
             "3 key W\nwait ready true\n+0 key A\n+2 key S\n5 key D\n+1 key G\nwait ready true\n+1 end",
             ["3 W", "10 A", "12 S", "12 D", "13 G"],
-            15
+            16
         },
         {
-            // A wait is checked only from its previous line's frame on, even when already true.
+            // A wait is checked only once its previous line has fully happened (W's release at
+            // frame 21 has run), even when already true.
             "20 key W\nwait on true\n+0 key A\n+1 end",
-            ["20 W", "21 A"],
-            22
+            ["20 W", "22 A"],
+            23
         },
         { "wait on true\n+0 key A\n+1 end", ["1 A"], 2 },
         { "wait on true\nwait ready true\n+3 key A\n+1 end", ["13 A"], 14 },
@@ -119,8 +121,8 @@ public sealed class GameSessionTests
     {
         var (session, probe) = Play("2 key W\n" + wait + "\n+0 key A\n100 end", report: _ => new Dictionary<string, object?> { ["page"] = "Menu" });
 
-        // Checked after frames 2 to 6: five chances.
-        Assert.Equal(7, session.FramesRun);
+        // Checked after frames 3 (W's release) to 7: five chances.
+        Assert.Equal(8, session.FramesRun);
         Assert.Equal(3, session.ExitCode);
         Assert.StartsWith("run.txt line 2: ", session.FailureMessage);
         Assert.Contains("within 5 frames", session.FailureMessage);
