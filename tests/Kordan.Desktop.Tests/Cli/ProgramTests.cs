@@ -53,17 +53,17 @@ public sealed class ProgramTests : IDisposable
     {
         var report = InFolder("report.json");
 
-        // The first patches are laid at start, each with its debug line.
-        var exitCode = Run("--headless", "--seed", "7", "--data-dir", InFolder("data"), "--input", Script("wait shownPage MainMenu 1200\n+5 end\n"), "--report", report);
+        // Losing and regaining focus logs a debug line each; the first patches' bakes log more.
+        var exitCode = Run("--headless", "--seed", "7", "--data-dir", InFolder("data"), "--input", Script("wait shownPage MainMenu 1200\n+5 focus lost\n+5 focus gained\n+5 end\n"), "--report", report);
 
         Assert.True(exitCode == 0, _stderr.ToString());
-        var file = File.ReadAllText(InFolder("data/kordan.log"));
-        Assert.Contains("SetCurrentPatchCPs", file);
+        Assert.Contains("Application Paused : True", File.ReadAllText(InFolder("data/kordan.log")));
         var console = _stdout.ToString() + _stderr;
+        Assert.DoesNotContain("Application Paused", console);
         Assert.DoesNotContain("SetCurrentPatchCPs", console);
         Assert.Contains("seed 7", console);
         var warnings = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("warnings");
-        Assert.DoesNotContain(warnings.EnumerateArray(), w => w.GetString()!.Contains("SetCurrentPatchCPs", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings.EnumerateArray(), w => w.GetString()!.Contains("Application Paused", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -102,7 +102,9 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(3, exitCode);
         Assert.Contains("run.txt line 2: game.score", _stderr.ToString());
         var json = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
-        Assert.Equal(12, json.GetProperty("frames").GetInt32());
+
+        // Checked after frames 3 (W's release) to 12.
+        Assert.Equal(13, json.GetProperty("frames").GetInt32());
         Assert.Contains(json.GetProperty("warnings").EnumerateArray(), w => w.GetString()!.Contains("run.txt line 2", StringComparison.Ordinal));
     }
 
