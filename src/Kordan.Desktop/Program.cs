@@ -138,6 +138,7 @@ public static class Program
         log.Info($"Kordan Run {VersionText()}, seed {seed}, data in {dataDir}");
         var world = new World(new WorldOptions { Seed = seed, Prefs = prefs, Log = log, LocalStart = now, DataFolder = dataDir });
         world.Platform.NetworkReachable = !offline;
+        world.Platform.DeveloperMode = options.Dev;
         if (!options.Headless)
         {
             world.Platform.LinkOpener = new SystemLinkOpener(log).Open;

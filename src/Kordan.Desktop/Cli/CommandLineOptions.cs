@@ -36,6 +36,9 @@ public sealed class CommandLineOptions
 
     public bool Offline { get; private set; }
 
+    /// <summary>Developer aids on (the G key's free coins).</summary>
+    public bool Dev { get; private set; }
+
     public string? InputPath { get; private set; }
 
     public string? ReportPath { get; private set; }
@@ -167,7 +170,7 @@ public sealed class CommandLineOptions
         known = true;
         switch (name)
         {
-            case "--help" or "--version" or "--headless" or "--offline" or "--autoplay":
+            case "--help" or "--version" or "--headless" or "--offline" or "--autoplay" or "--dev":
                 return false;
             case "--fps" or "--frames" or "--seed" or "--data-dir" or "--now" or "--input" or "--report" or "--screenshot" or "--width" or "--height" or "--record":
                 return true;
@@ -189,6 +192,9 @@ public sealed class CommandLineOptions
                 break;
             case "--headless":
                 options.Headless = true;
+                break;
+            case "--dev":
+                options.Dev = true;
                 break;
             default:
                 options.Offline = true;

@@ -19,6 +19,7 @@ public static class Usage
           --now DATETIME      local date and time at start, as YYYY-MM-DDTHH:MM:SS,
                       from year 2 to 9998
           --offline           run as if the network were unreachable
+          --dev               developer aids: G adds 1000 coins
           --input FILE        play scripted input from FILE (see below)
           --report FILE       write a JSON summary of the run to FILE
           --autoplay [continue]

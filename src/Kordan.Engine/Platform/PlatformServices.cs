@@ -26,6 +26,9 @@ public sealed class PlatformServices
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Started for development: developer aids such as free coins are on. Never for players.</summary>
+    public bool DeveloperMode { get; set; }
+
     /// <summary>Whether the internet is reachable; a setting here, since the game never goes online.</summary>
     public bool NetworkReachable { get; set; } = true;
 

@@ -308,7 +308,8 @@ public sealed partial class UGUI_Controller : Behaviour
             PlayDeathScene();
         }
 
-        if (World.Input.GetKeyDown(Engine.Input.Key.G))
+        // A developer aid: on a keyboard it would be an open cheat, so only a --dev start has it.
+        if (World.Platform.DeveloperMode && World.Input.GetKeyDown(Engine.Input.Key.G))
         {
             World.Prefs.SetInt(SavedKeys.totalCoins, Saturating.Add(World.Prefs.GetInt(SavedKeys.totalCoins), 1000));
             Totaldiamons_Coins();

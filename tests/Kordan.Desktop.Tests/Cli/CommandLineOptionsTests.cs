@@ -10,12 +10,12 @@ public sealed class CommandLineOptionsTests
         var result = CommandLineOptions.Parse(
         [
             "--headless", "--fps=30", "--frames", "600", "--seed", "-5", "--data-dir", "saves dir", "--now", "2026-03-01T08:30:00",
-            "--offline", "--input", "run.txt", "--report=out/report.json", "--width", "720", "--height", "1280", "--record", "rec.txt",
+            "--offline", "--input", "run.txt", "--report=out/report.json", "--width", "720", "--height", "1280", "--record", "rec.txt", "--dev",
         ]);
 
         Assert.True(result.Succeeded, result.Error);
         var o = result.Value;
-        Assert.True(o.Headless && o.Offline && !o.Help && !o.Version);
+        Assert.True(o.Headless && o.Offline && o.Dev && !o.Help && !o.Version);
         Assert.Equal((30, 600, -5), (o.Fps, o.Frames, o.Seed));
         Assert.Equal(("saves dir", "run.txt", "out/report.json"), (o.DataDir, o.InputPath, o.ReportPath));
         Assert.Equal(new DateTime(2026, 3, 1, 8, 30, 0), o.Now);
@@ -46,7 +46,7 @@ public sealed class CommandLineOptionsTests
         var result = CommandLineOptions.Parse([]);
 
         Assert.True(result.Succeeded, result.Error);
-        Assert.False(result.Value.Headless);
+        Assert.False(result.Value.Headless || result.Value.Dev);
         Assert.Null(result.Value.Frames);
         var window = result.Value.ToWindowOptions();
         Assert.Equal((540, 960, 60, null), (window.Width, window.Height, window.TargetFps, window.ScreenshotPath));

@@ -35,7 +35,8 @@ public sealed class FullBalanceTests : IDisposable
     {
         var data = Player(2147483000);
 
-        var game = Run(data, [], "wait shownPage MainMenu 1200\n+2 key G\n+4 key G\n+5 end\n");
+        // The coin key is a developer aid: only a --dev start has it.
+        var game = Run(data, ["--dev"], "wait shownPage MainMenu 1200\n+2 key G\n+4 key G\n+5 end\n");
 
         Assert.Equal(int.MaxValue, game.GetProperty("storedCoins").GetInt32());
     }

@@ -79,6 +79,21 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("line 5: game.page did not read \"ContinueMenu\"", _stderr.ToString());
     }
 
+    [Theory]
+    [InlineData(false, 1000)]
+    [InlineData(true, 2000)]
+    public void The_G_keys_free_coins_need_a_dev_start(bool dev, int coins)
+    {
+        var report = InFolder("report.json");
+        string[] args = ["--headless", "--data-dir", InFolder("data"), "--input", Script("wait shownPage MainMenu 1200\n+5 key G\n+5 end\n"), "--report", report];
+
+        var exitCode = Run(dev ? [.. args, "--dev"] : args);
+
+        Assert.True(exitCode == 0, _stderr.ToString());
+        var game = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("game");
+        Assert.Equal(coins, game.GetProperty("storedCoins").GetInt32());
+    }
+
     [Fact]
     public void A_script_end_stops_a_headless_run_without_a_frame_limit()
     {

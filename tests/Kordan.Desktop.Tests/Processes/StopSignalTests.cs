@@ -20,7 +20,7 @@ public sealed class StopSignalTests : IDisposable
         var scriptPath = CoinScript();
         var data = Path.Combine(_folder, "data");
         var report = Path.Combine(_folder, "report.json");
-        using var game = GameProcess.Start(["--headless", "--frames", "100000000", "--seed", "1", "--data-dir", data, "--input", scriptPath, "--report", report]);
+        using var game = GameProcess.Start(["--headless", "--dev", "--frames", "100000000", "--seed", "1", "--data-dir", data, "--input", scriptPath, "--report", report]);
         Assert.True(game.WaitForLine("seed 1"), game.Output);
         WaitUntil(() => File.Exists(Path.Combine(data, "prefs.json")) && StoredCoins(data) > 1000, game);
 
@@ -45,7 +45,7 @@ public sealed class StopSignalTests : IDisposable
         var display = screen.Display;
         var data = Path.Combine(_folder, "data");
         using var game = GameProcess.Start(
-            ["--frames", "100000000", "--seed", "1", "--data-dir", data, "--input", CoinScript()],
+            ["--dev", "--frames", "100000000", "--seed", "1", "--data-dir", data, "--input", CoinScript()],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
         WaitUntil(() => File.Exists(Path.Combine(data, "prefs.json")) && StoredCoins(data) > 1000, game);
 
@@ -74,7 +74,7 @@ public sealed class StopSignalTests : IDisposable
         var data = Path.Combine(_folder, "data");
         var report = Path.Combine(_folder, "report.json");
         using var game = GameProcess.Start(
-            ["--frames", "100000000", "--seed", "1", "--data-dir", data, "--input", CoinScript(), "--report", report],
+            ["--dev", "--frames", "100000000", "--seed", "1", "--data-dir", data, "--input", CoinScript(), "--report", report],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
         WaitUntil(() => File.Exists(Path.Combine(data, "prefs.json")) && StoredCoins(data) > 1000, game);
 
@@ -87,7 +87,7 @@ public sealed class StopSignalTests : IDisposable
 
     private string CoinScript()
     {
-        // The coin key adds 1000 coins every other frame, so coins are always waiting for the background save.
+        // The coin key (a --dev aid) adds 1000 coins every other frame, so coins are always waiting for the background save.
         var script = new StringBuilder("wait shownPage MainMenu 1200\n");
         for (var i = 0; i < 50_000; i++)
         {

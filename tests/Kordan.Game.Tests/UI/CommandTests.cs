@@ -78,14 +78,17 @@ public sealed class CommandTests
         }
     }
 
-    [Fact]
-    public void The_G_key_adds_a_thousand_coins_and_shows_them()
+    [Theory]
+    [InlineData(true, 2000)]
+    [InlineData(false, 1000)]
+    public void The_G_key_adds_a_thousand_coins_only_in_developer_mode(bool developer, int coins)
     {
         var game = MenuGame.Start();
+        game.Harness.World.Platform.DeveloperMode = developer;
         game.Harness.Press(Engine.Input.Key.G);
 
-        Assert.Equal(2000, game.Prefs.GetInt(SavedKeys.totalCoins));
-        Assert.All(game.Menus.totalCoins_text, label => Assert.Equal("2000", label.Text));
+        Assert.Equal(coins, game.Prefs.GetInt(SavedKeys.totalCoins));
+        Assert.All(game.Menus.totalCoins_text, label => Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text));
     }
 
     [Theory]
