@@ -227,6 +227,10 @@ public sealed class InGameScriptCS : Behaviour
         World.Prefs.Save();
         World.Log.Info($"game over: banked {runCoins} coins, balance {MainController.totalCoins}");
 
+        // The page's count-up refreshes the balance only while it counts, which a run of a coin or
+        // two finishes before this banking: show the banked balance.
+        menus?.Totaldiamons_Coins();
+
         Shoppage.Instance?.DisplyCharonGameOver();
     }
 

@@ -91,6 +91,25 @@ public sealed class GameOverTests
         Assert.True(game.Shown("gameOverDoubleCoins"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(150)]
+    public void The_balance_shows_the_banked_coins_however_few(int runCoins)
+    {
+        var game = MenuGame.Start().Play();
+        game.Crash();
+        game.Powerups.iCurrencyUnits = runCoins;
+        var before = game.Prefs.GetInt("totalCoins");
+
+        game.DieToGameOver();
+        game.Harness.Steps(150);
+
+        var banked = (before + runCoins).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(before + runCoins, game.Prefs.GetInt("totalCoins"));
+        Assert.All(game.Menus.totalCoins_text, label => Assert.Equal(banked, label.Text));
+    }
+
     [Fact]
     public void A_run_without_coins_shows_no_double_coins_marker()
     {
