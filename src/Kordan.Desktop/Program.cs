@@ -162,6 +162,8 @@ public static class Program
             };
         }
 
+        // A window goes on running in the background: the focus events it passes on pause a run.
+        world.Platform.PauseOnFocusLoss = true;
         world.Platform.ScreenWidth = window.Width;
         world.Platform.ScreenHeight = window.Height;
 

@@ -26,6 +26,12 @@ public sealed class PlatformServices
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// The host goes on running while it is in the background, as a desktop window does: losing
+    /// focus then pauses a run. A phone's system stops the app instead, so there it stays off.
+    /// </summary>
+    public bool PauseOnFocusLoss { get; set; }
+
     /// <summary>Started for development: developer aids such as free coins are on. Never for players.</summary>
     public bool DeveloperMode { get; set; }
 

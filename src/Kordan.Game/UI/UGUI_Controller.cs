@@ -319,6 +319,15 @@ public sealed partial class UGUI_Controller : Behaviour
         KeyboardShortcuts();
     }
 
+    protected override void OnApplicationPause(bool paused)
+    {
+        // A window left in the background keeps running: the run pauses as the back key pauses it.
+        if (paused && World.Platform.PauseOnFocusLoss && currentMode == UGUIMenus.HudMenu)
+        {
+            Pause();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (_instance == this)

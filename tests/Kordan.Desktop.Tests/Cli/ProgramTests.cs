@@ -95,6 +95,18 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_desktop_pauses_a_run_in_the_frame_its_window_loses_focus()
+    {
+        var report = InFolder("report.json");
+
+        var exitCode = Run("--headless", "--data-dir", InFolder("data"), "--input", Script("wait shownPage MainMenu 1200\n+30 tap PLAY\n+90 focus lost\n+1 end\n"), "--report", report);
+
+        Assert.True(exitCode == 0, _stderr.ToString());
+        var game = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("game");
+        Assert.Equal(("PauseMenu", true), (game.GetProperty("shownPage").GetString(), game.GetProperty("paused").GetBoolean()));
+    }
+
+    [Fact]
     public void A_script_end_stops_a_headless_run_without_a_frame_limit()
     {
         var report = InFolder("report.json");
