@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private EngineCamera? _camera;
     private Light? _light;
     private ViewFrustum _frustum;
+    private DrawTime _time;
     private int _cullFace;
 
     public SceneRenderer()
@@ -56,17 +57,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.ClearBackground(ToOpaque(_camera.BackgroundColor));
-        var eye = _camera.Transform;
-        _frustum = new ViewFrustum(eye.Position, eye.Forward, eye.Up, eye.Right, _camera, width / (float)height);
+
+        // Everything that moves in physics steps is drawn between its last two states, the camera too.
+        _time = world.DrawTime;
+        var view = _camera.Transform.DrawLocalToWorld(_time);
+        var eye = new Vector3(view.M41, view.M42, view.M43);
+        var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, view));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view));
+        var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, view));
+        _frustum = new ViewFrustum(eye, forward, up, right, _camera, width / (float)height);
         for (var i = 0; i < roots.Count; i++)
         {
-            Collect(roots[i], eye.Position);
+            Collect(roots[i], eye);
         }
 
         _translucent.Sort(_farthestFirst);
-        _shader.SetFrame(Lighting(world.Render, eye.Position));
+        _shader.SetFrame(Lighting(world.Render, eye));
         Rlgl.SetClipPlanes(_camera.NearClip, _camera.FarClip);
-        Raylib.BeginMode3D(Handedness.ToRaylibCamera(eye.Position, eye.Forward, eye.Up, _camera.FieldOfView));
+        Raylib.BeginMode3D(Handedness.ToRaylibCamera(eye, forward, up, _camera.FieldOfView));
         _cullFace = -1;
         DrawAll(_opaque, unlit: false);
         DrawAll(_unlit, unlit: true);
@@ -170,7 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var world = renderer.Transform.LocalToWorld;
+        var world = renderer.Transform.DrawLocalToWorld(_time);
         var centre = new Vector3(world.M41, world.M42, world.M43);
         if (!_frustum.MayShow(centre, ViewFrustum.BoundingRadius(world)))
         {

@@ -47,6 +47,9 @@ public sealed class GameClock
 
     internal double Accumulator { get; set; }
 
+    /// <summary>How far the clock is between the last physics step and the next, from 0 to 1: the leftover of the frame.</summary>
+    public float StepFraction => (float)Math.Clamp(Accumulator / FixedStepExact, 0, 1);
+
     internal void BeginFrame(double requested)
     {
         _realTime += Math.Max(0, requested);

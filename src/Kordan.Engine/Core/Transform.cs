@@ -7,7 +7,7 @@ namespace Kordan.Engine;
 /// quaternions; Euler angles are degrees applied Z, then X, then Y. World values are cached and
 /// recomputed lazily after a change anywhere up the parent chain.
 /// </summary>
-public sealed class Transform : Component
+public sealed partial class Transform : Component
 {
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
@@ -38,6 +38,7 @@ public sealed class Transform : Component
         get => _localPosition;
         set
         {
+            NoteStepChange(value != _localPosition);
             _localPosition = value;
             MarkMoved();
         }
@@ -48,7 +49,9 @@ public sealed class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            value = Quaternion.Normalize(value);
+            NoteStepChange(value != _localRotation);
+            _localRotation = value;
             MarkMoved();
         }
     }
@@ -210,6 +213,7 @@ public sealed class Transform : Component
                 MathUtil.SafeDivide(scale.Z, parentScale.Z));
         }
 
+        SnapForDrawing();
         MarkMoved();
     }
 
@@ -231,6 +235,7 @@ public sealed class Transform : Component
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        SnapForDrawing();
         MarkMoved();
     }
 

@@ -47,6 +47,9 @@ public sealed class World
 
     public GameClock Time { get; }
 
+    /// <summary>The moment the picture after this frame shows, between the last two physics states (see <see cref="Transform.DrawLocalToWorld"/>).</summary>
+    public DrawTime DrawTime => new(Time.PhysicsSteps, Time.StepFraction, Time.FrameCount);
+
     public InputState Input { get; } = new();
 
     public PhysicsWorld Physics { get; }

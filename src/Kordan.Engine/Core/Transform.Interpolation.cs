@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Kordan.Engine;
+
+/// <summary>
+/// Where to draw a transform between physics steps. Steps run at 50 Hz and frames at their own
+/// rate, so a picture of the last step's state repeats or skips motion. Each transform remembers
+/// its local pose from before the last step that moved it; drawing blends that pose towards the
+/// current one by the frame's leftover fraction. Nothing here changes the game's state: it is read
+/// only by the renderer.
+/// </summary>
+public sealed partial class Transform
+{
+    // Farther than this in one step is a jump (a pooled object placed anew, a respawn), not motion.
+    private const float MaxStepTravel = 20f;
+
+    // |cos| of half of 90 degrees: a sharper turn in one step is a jump as well.
+    private const float MinStepTurnCosine = 0.7071f;
+
+    private long _stepStamp = -1;
+    private bool _stepSnapped;
+    private Vector3 _stepFromPosition;
+    private Quaternion _stepFromRotation = Quaternion.Identity;
+    private Matrix4x4 _drawMatrix;
+    private int _drawFrame = -1;
+    private float _drawFraction = float.NaN;
+
+    /// <summary>
+    /// The world matrix to draw at <paramref name="time"/>: the pose before the last physics step
+    /// blended towards the current pose by the step fraction, up the parent chain. Objects moved
+    /// outside physics steps (per-frame motion, tweens) and jumps are drawn where they are.
+    /// </summary>
+    public Matrix4x4 DrawLocalToWorld(in DrawTime time)
+    {
+        if (_drawFrame == time.Frame && _drawFraction == time.Fraction)
+        {
+            return _drawMatrix;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale) * DrawLocalPose(time);
+        _drawMatrix = Parent is null ? local : local * Parent.DrawLocalToWorld(time);
+        _drawFrame = time.Frame;
+        _drawFraction = time.Fraction;
+        return _drawMatrix;
+    }
+
+    private Matrix4x4 DrawLocalPose(in DrawTime time)
+    {
+        if (_stepStamp != time.Step || _stepSnapped || IsJump())
+        {
+            return Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        }
+
+        var t = time.Fraction;
+        var position = Vector3.Lerp(_stepFromPosition, _localPosition, t);
+        var rotation = Quaternion.Slerp(_stepFromRotation, _localRotation, t);
+        return Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
+
+    /// <summary>Before a write of the local pose: the first change in a physics step keeps the pose it started from.</summary>
+    private void NoteStepChange(bool changes)
+    {
+        var clock = Owner?.World?.Time;
+        if (clock is null || !changes)
+        {
+            return;
+        }
+
+        if (!clock.InFixedStep)
+        {
+            // Per-frame motion is already smooth: drawn as it stands.
+            _stepStamp = -1;
+            return;
+        }
+
+        if (_stepStamp != clock.PhysicsSteps)
+        {
+            _stepStamp = clock.PhysicsSteps;
+            _stepFromPosition = _localPosition;
+            _stepFromRotation = _localRotation;
+            _stepSnapped = false;
+        }
+    }
+
+    /// <summary>After a change of frame of reference (new parent, a copy's pose): no blending until the next step.</summary>
+    private void SnapForDrawing()
+    {
+        var clock = Owner?.World?.Time;
+        _stepStamp = clock is { InFixedStep: true } ? clock.PhysicsSteps : -1;
+        _stepSnapped = true;
+    }
+
+    /// <summary>Whether the step's change is a jump rather than motion; checked when drawing.</summary>
+    private bool IsJump() =>
+        Vector3.DistanceSquared(_stepFromPosition, _localPosition) > MaxStepTravel * MaxStepTravel
+        || MathF.Abs(Quaternion.Dot(_stepFromRotation, _localRotation)) < MinStepTurnCosine;
+}
