@@ -43,6 +43,13 @@ public abstract class Behaviour : Component
 
     internal bool PendingStart { get; set; }
 
+    /// <summary>
+    /// True for a behaviour whose physics step must see the others' results of the same step (a
+    /// camera that frames where the hero is now, not where it was). Its other callbacks keep the
+    /// order of attachment. Read once, when the behaviour is attached.
+    /// </summary>
+    protected internal virtual bool FixedUpdateAfterOthers => false;
+
     public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
 
     public void StopCoroutine(Coroutine coroutine) => World.Coroutines.Stop(coroutine);

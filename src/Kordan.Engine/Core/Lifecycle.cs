@@ -12,6 +12,7 @@ internal sealed class Lifecycle
 
     private readonly World _world;
     private readonly BehaviourList _fixedUpdaters = new();
+    private readonly BehaviourList _lateFixedUpdaters = new();
     private readonly BehaviourList _updaters = new();
     private readonly BehaviourList _lateUpdaters = new();
     private readonly BehaviourList _pauseListeners = new();
@@ -88,7 +89,7 @@ internal sealed class Lifecycle
         var mask = MaskOf(behaviour.GetType());
         if ((mask & StepMask.Fixed) != 0)
         {
-            _fixedUpdaters.Add(behaviour);
+            (behaviour.FixedUpdateAfterOthers ? _lateFixedUpdaters : _fixedUpdaters).Add(behaviour);
         }
 
         if ((mask & StepMask.Update) != 0)
@@ -241,7 +242,11 @@ internal sealed class Lifecycle
         _pendingStart.Clear();
     }
 
-    public void RunFixedUpdate() => Run(_fixedUpdaters, static b => b.InvokeFixedUpdate());
+    public void RunFixedUpdate()
+    {
+        Run(_fixedUpdaters, static b => b.InvokeFixedUpdate());
+        Run(_lateFixedUpdaters, static b => b.InvokeFixedUpdate());
+    }
 
     public void RunUpdate() => Run(_updaters, static b => b.InvokeUpdate());
 

@@ -37,8 +37,8 @@ public static class GameScene
     {
         Atmosphere(world);
 
-        // The camera's frame step runs before the hero's, so a fatal hit stops it in the frame of
-        // the hit, before the hero's step freezes the world.
+        // The camera's frame check runs before the hero's, so a fatal hit stops it in the frame of
+        // the hit, before the hero's frame freezes the world; its physics step runs after the hero's.
         MainCamera(world);
 
         // Before "Player": a new day must clear the day's flag before the generator asks for a letter.
@@ -53,6 +53,7 @@ public static class GameScene
         Menus.MenuCanvas.Build(world);
         world.CreateObject("GoogleServiceManager").AddComponent<GoogleServiceManager>();
         ServiceObjects.Ensure(world);
+        InterfaceCamera(world);
         player.GetComponent<PowerupsMainControllerCS>()!.PFHandlesGroup = world.CreateObject("PFHandlesGroup");
     }
 
@@ -121,6 +122,18 @@ public static class GameScene
         sensor.AddComponent<BoxCollider>().Size = size;
         sensor.AddComponent<Rigidbody>();
         return sensor;
+    }
+
+    /// <summary>
+    /// The interface camera and its fit to the screen's ratio, done once when the scene starts.
+    /// The menu canvas anchors its pages to the screen's edges by itself, so the fit has no
+    /// backgrounds or groups of its own to move here.
+    /// </summary>
+    private static void InterfaceCamera(Engine.World world)
+    {
+        var camera = world.CreateObject("UICamera");
+        camera.AddComponent(new OrthographicCamera { orthographicSize = UpdateCamera.DefaultOrthographicSize });
+        camera.AddComponent<UpdateCamera>().UICamera = camera;
     }
 
     private static void MainCamera(Engine.World world)

@@ -39,6 +39,10 @@ public sealed class CameraControllerCS : Behaviour
 
     public void launchGame() => iCameraState = StateFollowing;
 
+    // Its frame check runs before the hero's (see the game scene), but its step follows the hero's
+    // step, or it would frame the hero a step behind (about 3 units at running speed).
+    protected override bool FixedUpdateAfterOthers => true;
+
     /// <summary>Sets the shake strength of level 1 to 5; other levels are ignored.</summary>
     public void setCameraShakeImpulseValue(int level)
     {

@@ -26,11 +26,37 @@ public sealed class LifecycleTests
         protected override void OnDestroy() => Events.Add(Label + ".OnDestroy");
     }
 
+    private sealed class LateStepper : Behaviour
+    {
+        public List<string> Events { get; set; } = [];
+
+        protected internal override bool FixedUpdateAfterOthers => true;
+
+        protected override void FixedUpdate() => Events.Add("late.FixedUpdate");
+
+        protected override void Update() => Events.Add("late.Update");
+    }
+
     private static Recorder Add(GameObject gameObject, List<string> log, string label)
     {
         var recorder = new Recorder { Events = log, Label = label };
         gameObject.AddComponent(recorder);
         return recorder;
+    }
+
+    [Fact]
+    public void A_behaviour_stepping_after_the_others_keeps_its_frame_order()
+    {
+        var world = new World();
+        var log = new List<string>();
+        world.CreateObject("late").AddComponent(new LateStepper { Events = log });
+        Add(world.CreateObject("a"), log, "a");
+        world.RunFrame(0.02);
+        log.Clear();
+
+        world.RunFrame(0.02);
+
+        Assert.Equal(["a.FixedUpdate", "late.FixedUpdate", "late.Update", "a.Update", "a.LateUpdate"], log);
     }
 
     [Fact]

@@ -55,6 +55,17 @@ public sealed class GameSceneTests
     public void The_scene_has_every_object_its_components_look_up(string path) =>
         Assert.NotNull(ContentWorld.Start(1).Find(path));
 
+    [Theory]
+    [InlineData(540, 960, 8.82f)]
+    [InlineData(1080, 2340, 10.7f)]
+    public void The_interface_camera_is_fitted_to_the_screen_ratio_when_the_scene_starts(int width, int height, float size)
+    {
+        var world = ContentWorld.Start(1, beforeFirstFrame: w => (w.Platform.ScreenWidth, w.Platform.ScreenHeight) = (width, height));
+
+        Assert.NotNull(world.Get<UpdateCamera>("UICamera"));
+        Assert.Equal(size, world.Get<OrthographicCamera>("UICamera").orthographicSize);
+    }
+
     [Fact]
     public void The_peers_find_what_they_need_on_their_objects()
     {

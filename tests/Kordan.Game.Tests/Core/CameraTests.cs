@@ -67,16 +67,16 @@ public sealed class CameraTests
         var camera = scene.Camera;
         scene.Steps(300);
         var model = scene.Player.Transform.Find("PlayerRotation/PlayerMesh")!;
-        var before = model.Position;
 
         scene.Steps(1);
 
-        // The camera is updated before the hero in this scene, so it follows last step's model.
+        // The camera's step follows the hero's, so it frames the model where this step left it.
+        var now = model.Position;
         var position = camera.Transform.Position;
         Assert.Equal(CameraControllerCS.StateFollowing, camera.iCameraState);
-        Assert.Equal(before.X + (camera.v3CamDirection.X * camera.fCameraDistance) + camera.fCameraPositionX, position.X, 3);
-        Assert.Equal(before.Y + 35f, position.Y, 2);
-        Assert.Equal(before.Z, position.Z, 2);
+        Assert.Equal(now.X + (camera.v3CamDirection.X * camera.fCameraDistance) + camera.fCameraPositionX, position.X, 3);
+        Assert.Equal(now.Y + 35f, position.Y, 2);
+        Assert.Equal(now.Z, position.Z, 2);
         Assert.Equal(35f, camera.fCameraDistance, 1);
         Assert.Equal(new Vector3(-1f, 0f, 0f), camera.v3CamDirection);
         Assert.Equal(90f, camera.Transform.LocalEulerAngles.Y, 2);
