@@ -5,17 +5,18 @@ using Kordan.Game.Core;
 namespace Kordan.Game.Content.Characters;
 
 /// <summary>
-/// The chaser "Enemy": a big prison guard built like the heroes but a third again their size. Its
+/// The chaser "Enemy": a big prison guard built like the heroes but a fifth again their size. Its
 /// controller aims the object a few units ahead of the hero at close chase and trails that aim by
 /// another dozen at running speed, so the figure stands behind its own origin: close chase then
-/// shows it just below the hero, head and shoulders in view.
+/// shows its head and shoulders at the bottom of the picture, just below the hero's feet and
+/// shadow, which it must never cover (slides and lane changes have to stay readable).
 /// </summary>
 public static class ChaserModel
 {
-    public const float Scale = 1.3f;
+    public const float Scale = 1.2f;
 
     /// <summary>The figure's place behind the chaser's origin, along the path.</summary>
-    public const float Lag = -19f;
+    public const float Lag = -22f;
 
     /// <summary>Puts the figure's feet on the ground: the hero's own origin is 0.6 above it.</summary>
     public const float HeightOffset = Rig.FootDrop * (Scale - 1f);
