@@ -106,8 +106,7 @@ internal sealed class DesktopInput
             _sent[i] = held;
         }
 
-        // Only the mouse's changes go in, so a resting mouse does not undo a scripted drag.
-        var pointer = letterbox.WindowToRender(Raylib.GetMousePosition());
+        var pointer = letterbox.WindowToScreen(Raylib.GetMousePosition());
         Pointer.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
     }
 

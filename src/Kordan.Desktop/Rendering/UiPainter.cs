@@ -18,14 +18,24 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly ClipStack _clips = new();
     private readonly TextLayoutCache _layouts = new();
     private readonly FontSet _fonts;
+    private int _originX;
+    private int _originY;
 
     public UiPainter(FontSet fonts) => _fonts = fonts;
 
-    public void Paint(World world)
+    /// <summary>Paints the interface with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>) of the render target.</summary>
+    public void Paint(World world, int x, int y)
     {
         _commands.Clear();
         world.Ui.BuildDrawList(_commands);
+        _originX = x;
+        _originY = y;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(x, y, 0f);
         Paint(_commands);
+        Rlgl.PopMatrix();
+        _originX = 0;
+        _originY = 0;
     }
 
     /// <summary>Paints a draw list in order, later commands over earlier ones.</summary>
@@ -72,11 +82,12 @@ internal sealed unsafe class UiPainter : IDisposable
 
     private static Raylib_cs.Rectangle ToRaylib(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static void Scissor(System.Drawing.Rectangle? clip)
+    private void Scissor(System.Drawing.Rectangle? clip)
     {
         if (clip is { } c)
         {
-            Raylib.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
+            // Clip regions are in the target's pixels, which the translation above does not reach.
+            Raylib.BeginScissorMode(c.X + _originX, c.Y + _originY, c.Width, c.Height);
         }
         else
         {

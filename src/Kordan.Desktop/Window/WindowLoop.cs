@@ -123,8 +123,8 @@ internal sealed class WindowLoop : IDisposable
     {
         _canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var layout = _canvas.Layout;
-        _world.Platform.ScreenWidth = layout.RenderWidth;
-        _world.Platform.ScreenHeight = layout.RenderHeight;
+        _world.Platform.ScreenWidth = layout.ColumnWidth;
+        _world.Platform.ScreenHeight = layout.ColumnHeight;
     }
 
     private void Draw()
@@ -136,7 +136,7 @@ internal sealed class WindowLoop : IDisposable
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         _scene.Draw(_world, layout.RenderWidth, layout.RenderHeight);
-        _ui.Paint(_world);
+        _ui.Paint(_world, layout.ColumnX, layout.ColumnY);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
