@@ -57,6 +57,41 @@ public sealed class WindowRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_landscape_window_is_filled_by_the_3d_view_edge_to_edge()
+    {
+        if (!HasDisplay())
+        {
+            Console.WriteLine("No display here: the wide window test did not run. Run the tests under xvfb-run -a to include it.");
+            return;
+        }
+
+        var shot = Path.Combine(_folder, "wide.png");
+
+        var (exitCode, output) = RunDesktop("--frames", "120", "--width", "1280", "--height", "720", "--screenshot", shot, "--data-dir", _folder, "--seed", "1");
+
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+
+            // Where bars stood beside a portrait picture, the world is drawn now: sky and ground, no black.
+            for (var y = 20; y < image.Height; y += 40)
+            {
+                foreach (var x in new[] { 8, image.Width - 8 })
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    Assert.True(c.R + c.G + c.B > 60, $"({x}, {y}) is black: the view does not fill the window");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static bool HasDisplay() =>
         !OperatingSystem.IsLinux()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
