@@ -100,13 +100,13 @@ public sealed class GameOverTests
         var game = MenuGame.Start().Play();
         game.Crash();
         game.Powerups.iCurrencyUnits = runCoins;
-        var before = game.Prefs.GetInt("totalCoins");
+        var before = game.Prefs.GetInt(SavedKeys.totalCoins);
 
         game.DieToGameOver();
         game.Harness.Steps(150);
 
         var banked = (before + runCoins).ToString(CultureInfo.InvariantCulture);
-        Assert.Equal(before + runCoins, game.Prefs.GetInt("totalCoins"));
+        Assert.Equal(before + runCoins, game.Prefs.GetInt(SavedKeys.totalCoins));
         Assert.All(game.Menus.totalCoins_text, label => Assert.Equal(banked, label.Text));
     }
 
