@@ -24,6 +24,7 @@ public sealed partial class Transform
     private Matrix4x4 _drawMatrix;
     private int _drawFrame = -1;
     private float _drawFraction = float.NaN;
+    private bool _drawBlends;
 
     /// <summary>
     /// The world matrix to draw at <paramref name="time"/>: the pose before the last physics step
@@ -37,25 +38,37 @@ public sealed partial class Transform
             return _drawMatrix;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * DrawLocalPose(time);
-        _drawMatrix = Parent is null ? local : local * Parent.DrawLocalToWorld(time);
+        var parentBlends = false;
+        var parentMatrix = Matrix4x4.Identity;
+        if (Parent is not null)
+        {
+            parentMatrix = Parent.DrawLocalToWorld(time);
+            parentBlends = Parent._drawBlends;
+        }
+
+        var blends = _stepStamp == time.Step && !_stepSnapped && !IsJump();
+        if (!blends && !parentBlends)
+        {
+            // Most of the world stands still or moved outside the steps: the cached placement serves.
+            _drawMatrix = LocalToWorld;
+        }
+        else
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * (blends ? BlendedPose(time.Fraction) : LocalPose());
+            _drawMatrix = Parent is null ? local : local * parentMatrix;
+        }
+
+        _drawBlends = blends || parentBlends;
         _drawFrame = time.Frame;
         _drawFraction = time.Fraction;
         return _drawMatrix;
     }
 
-    private Matrix4x4 DrawLocalPose(in DrawTime time)
-    {
-        if (_stepStamp != time.Step || _stepSnapped || IsJump())
-        {
-            return Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        }
+    private Matrix4x4 LocalPose() => Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-        var t = time.Fraction;
-        var position = Vector3.Lerp(_stepFromPosition, _localPosition, t);
-        var rotation = Quaternion.Slerp(_stepFromRotation, _localRotation, t);
-        return Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-    }
+    private Matrix4x4 BlendedPose(float t) =>
+        Matrix4x4.CreateFromQuaternion(Quaternion.Slerp(_stepFromRotation, _localRotation, t))
+        * Matrix4x4.CreateTranslation(Vector3.Lerp(_stepFromPosition, _localPosition, t));
 
     /// <summary>Before a write of the local pose: the first change in a physics step keeps the pose it started from.</summary>
     private void NoteStepChange(bool changes)
