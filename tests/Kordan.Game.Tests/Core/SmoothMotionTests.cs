@@ -30,6 +30,49 @@ public sealed class SmoothMotionTests
         Assert.True(Vector3.Distance((before + after) / 2f, drawn) < 0.01f, $"{path} drawn at {drawn}, between {before} and {after}");
     }
 
+    [Fact]
+    public void Drawing_between_steps_changes_nothing_the_game_reports()
+    {
+        Assert.Equal(RunAndReport(drawEveryFrame: false), RunAndReport(drawEveryFrame: true));
+    }
+
+    /// <summary>A run of frames at 60 per second, so most frames fall between steps; with every transform's draw placement asked each frame, or never.</summary>
+    private static string RunAndReport(bool drawEveryFrame)
+    {
+        var game = MenuGame.Start().Play();
+        var world = game.Harness.World;
+        var transforms = new List<Engine.Transform>();
+        for (var frame = 0; frame < 900; frame++)
+        {
+            world.RunFrame(1.0 / 60.0);
+            if (drawEveryFrame)
+            {
+                transforms.Clear();
+                foreach (var root in world.Roots)
+                {
+                    Collect(root.Transform, transforms);
+                }
+
+                var time = world.DrawTime;
+                foreach (var transform in transforms)
+                {
+                    _ = transform.DrawLocalToWorld(time);
+                }
+            }
+        }
+
+        return System.Text.Json.JsonSerializer.Serialize(GameSetup.Report(world)) + world.Random.Range(0, int.MaxValue);
+    }
+
+    private static void Collect(Engine.Transform transform, List<Engine.Transform> into)
+    {
+        into.Add(transform);
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Collect(transform.GetChild(i), into);
+        }
+    }
+
     private static Engine.Transform Find(MenuGame game, string path) =>
         path.Contains('/', StringComparison.Ordinal)
             ? game.Harness.World.Find("Player")!.Transform.Find(path)!
