@@ -80,7 +80,7 @@ public sealed class GoogleMediationScript_Updated : Behaviour
         {
             isInter_loaded = false;
             adShowned = false;
-            World.Log.Info("Interstitial failed to load: " + message);
+            World.Log.Debug("Interstitial failed to load: " + message);
         };
         ad.OnAdOpening += () => isInter_loaded = false;
         ad.OnAdClosed += () =>
@@ -109,17 +109,17 @@ public sealed class GoogleMediationScript_Updated : Behaviour
 
         var ad = sdk.CreateRewarded(rewardedUnitId);
         rewardedAd = ad;
-        ad.OnAdLoaded += () => World.Log.Info("HandleRewardBasedVideoLoaded event received");
+        ad.OnAdLoaded += () => World.Log.Debug("HandleRewardBasedVideoLoaded event received");
         ad.OnAdFailedToLoad += message =>
         {
-            World.Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+            World.Log.Debug("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
             RequestRewardBasedVideo();
         };
-        ad.OnAdOpening += () => World.Log.Info("HandleRewardBasedVideoOpened event received");
+        ad.OnAdOpening += () => World.Log.Debug("HandleRewardBasedVideoOpened event received");
         ad.OnUserEarnedReward += HandleReward;
         ad.OnAdClosed += () =>
         {
-            World.Log.Info("HandleRewardBasedVideoClosed event received");
+            World.Log.Debug("HandleRewardBasedVideoClosed event received");
             RequestRewardBasedVideo();
         };
         ad.LoadAd(NewRequest());
@@ -188,7 +188,7 @@ public sealed class GoogleMediationScript_Updated : Behaviour
 
     private void HandleReward(AdReward reward)
     {
-        World.Log.Info("HandleRewardBasedVideoRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+        World.Log.Debug("HandleRewardBasedVideoRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
         var menus = UGUI_Controller.getInstance();
         if (adType == AdType.Continue)
         {

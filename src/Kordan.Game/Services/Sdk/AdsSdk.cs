@@ -139,7 +139,7 @@ public sealed class AdsSdk
             InterstitialsShown++;
         }
 
-        _log.Info($"Ad on screen: {card.Title}");
+        _log.Debug($"Ad on screen: {card.Title}");
         handle.RaiseOpening();
         _completions.Post(seconds, () =>
         {

@@ -71,7 +71,7 @@ public sealed class GameServicesSdk
         {
             var ok = _platform.NetworkReachable;
             IsAuthenticated |= ok;
-            _log.Info(ok ? "Game services: signed in" : "Game services: sign-in failed, no network");
+            _log.Debug(ok ? "Game services: signed in" : "Game services: sign-in failed, no network");
             completed(ok);
         });
     }

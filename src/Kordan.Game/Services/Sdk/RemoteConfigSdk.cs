@@ -50,7 +50,7 @@ public sealed class RemoteConfigSdk
         {
             if (!_platform.NetworkReachable)
             {
-                _log.Info("Remote settings: no network, the defaults stay");
+                _log.Debug("Remote settings: no network, the defaults stay");
                 completed(false);
                 return;
             }
