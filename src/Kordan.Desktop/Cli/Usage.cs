@@ -17,7 +17,7 @@ public static class Usage
           --data-dir DIR      where prefs, settings and kordan.log live (default: KORDAN_DATA_DIR, else
                               KordanRun in the user's local application data)
           --now DATETIME      local date and time at start, as YYYY-MM-DDTHH:MM:SS,
-                      from year 2 to 9998
+                              from year 2 to 9998
           --offline           run as if the network were unreachable
           --dev               developer aids: G adds 1000 coins
           --input FILE        play scripted input from FILE (see below)
