@@ -12,6 +12,7 @@ internal sealed class GameProcess : IDisposable
     public const int SigKill = 9;
     public const int SigTerm = 15;
 
+    private const string DefaultSignalsEnv = "/usr/bin/env";
     private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(2);
 
     private readonly Process _process;
@@ -133,7 +134,20 @@ internal sealed class GameProcess : IDisposable
 
     private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
     {
-        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false };
+        ProcessStartInfo start;
+        if (OperatingSystem.IsLinux() && File.Exists(DefaultSignalsEnv))
+        {
+            // A test run started in the background of a shell inherits SIGINT and SIGQUIT ignored,
+            // and so would the game; env gives them back their default before the game starts.
+            start = new ProcessStartInfo(DefaultSignalsEnv) { UseShellExecute = false };
+            start.ArgumentList.Add("--default-signal=INT,QUIT");
+            start.ArgumentList.Add(DotnetHost());
+        }
+        else
+        {
+            start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false };
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kordan.Desktop.dll"));
         foreach (var arg in args)
         {
