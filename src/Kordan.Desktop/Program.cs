@@ -184,6 +184,7 @@ public static class Program
         int exitCode;
         double wallSeconds;
         GameSession? session = null;
+        var frameTimes = new FrameTimes();
         using (recorder)
         {
             try
@@ -202,7 +203,7 @@ public static class Program
                 using var signals = StopSignals.Watch(session, prefs, log);
 
                 var watch = Stopwatch.StartNew();
-                exitCode = options.Headless ? HeadlessHost.Run(session, options.Fps ?? 60) : DesktopWindow.Run(session, window);
+                exitCode = options.Headless ? HeadlessHost.Run(session, options.Fps ?? 60) : DesktopWindow.Run(session, window, frameTimes);
                 wallSeconds = watch.Elapsed.TotalSeconds;
                 recorder?.End(session.FramesRun);
                 world.NotifyQuit();
@@ -227,7 +228,7 @@ public static class Program
         {
             try
             {
-                session.BuildReport(wallSeconds).WriteJson(reportPath);
+                session.BuildReport(wallSeconds, frameTimes.Quantile(0.5), frameTimes.Quantile(0.99)).WriteJson(reportPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

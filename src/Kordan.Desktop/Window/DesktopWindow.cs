@@ -8,7 +8,7 @@ namespace Kordan.Desktop.Window;
 public static class DesktopWindow
 {
     /// <summary>Returns the session's exit code, or 1 when there is no display to open a window on.</summary>
-    public static int Run(GameSession session, WindowOptions options)
+    public static int Run(GameSession session, WindowOptions options, FrameTimes? frameTimes = null)
     {
         // Without a display raylib dies inside native code, with nothing to catch: check first.
         using var display = DisplayCheck.Run();
@@ -48,7 +48,7 @@ public static class DesktopWindow
             // Escape is the game's back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.TargetFps);
-            using var loop = new WindowLoop(session, options);
+            using var loop = new WindowLoop(session, options, frameTimes);
             loop.Run();
         }
         finally

@@ -29,11 +29,13 @@ internal sealed class WindowLoop : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly FpsCounter _fps = new();
     private readonly DesktopSettingsHost? _settings;
+    private readonly FrameTimes? _frameTimes;
     private bool _showFps;
     private bool _drawn;
 
-    public WindowLoop(GameSession session, WindowOptions options)
+    public WindowLoop(GameSession session, WindowOptions options, FrameTimes? frameTimes)
     {
+        _frameTimes = frameTimes;
         _session = session;
         _options = options;
         _world = session.World;
@@ -55,6 +57,7 @@ internal sealed class WindowLoop : IDisposable
         var firstFrame = 1f / Math.Max(1, _options.TargetFps);
         while (!_session.Finished && !_world.Platform.QuitRequested && !Raylib.WindowShouldClose())
         {
+            _frameTimes?.Mark();
             FollowWindowSize();
             _input.Feed(_world, _canvas.Layout, _session.Player);
             if (_input.FullscreenTogglePressed)

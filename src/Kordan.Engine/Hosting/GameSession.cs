@@ -98,8 +98,11 @@ public sealed class GameSession
         _stopCode = exitCode;
     }
 
-    public RunReport BuildReport(double wallSeconds) => new()
+    /// <summary>The report; a window host passes its frame-time median and 99th percentile.</summary>
+    public RunReport BuildReport(double wallSeconds, double? frameMsMedian = null, double? frameMsP99 = null) => new()
     {
+        FrameMsMedian = frameMsMedian,
+        FrameMsP99 = frameMsP99,
         Frames = FramesRun,
         SimulatedSeconds = World.Time.TimeAsDouble,
         PhysicsSteps = World.Time.PhysicsSteps,

@@ -22,6 +22,12 @@ public sealed class RunReport
     /// <summary>Warnings and errors logged during the run.</summary>
     public required IReadOnlyList<string> Warnings { get; init; }
 
+    /// <summary>Median wall time of a window frame in milliseconds; windowed runs only.</summary>
+    public double? FrameMsMedian { get; init; }
+
+    /// <summary>99th-percentile wall time of a window frame in milliseconds; windowed runs only.</summary>
+    public double? FrameMsP99 { get; init; }
+
     /// <summary>The game's fields, written under "game" in their order.</summary>
     public required IReadOnlyDictionary<string, object?> Game { get; init; }
 
@@ -35,6 +41,12 @@ public sealed class RunReport
         writer.WriteNumber("physicsSteps", PhysicsSteps);
         writer.WriteNumber("wallSeconds", WallSeconds);
         writer.WriteNumber("scene", Scene);
+        if (FrameMsMedian is { } median && FrameMsP99 is { } p99)
+        {
+            writer.WriteNumber("frameMsMedian", Math.Round(median, 3));
+            writer.WriteNumber("frameMsP99", Math.Round(p99, 3));
+        }
+
         writer.WriteStartArray("warnings");
         foreach (var warning in Warnings)
         {
