@@ -3,6 +3,7 @@ using Kordan.Engine.Audio;
 using Kordan.Engine.Coroutines;
 using Kordan.Engine.Diagnostics;
 using Kordan.Engine.Input;
+using Kordan.Engine.Particles;
 using Kordan.Engine.Physics;
 using Kordan.Engine.Platform;
 using Kordan.Engine.Randomness;
@@ -73,6 +74,8 @@ public sealed class World
     public string? DataFolder { get; }
 
     public RenderSettings Render { get; } = new();
+
+    public ParticleSystem Particles { get; } = new();
 
     public SceneManager Scenes { get; }
 
@@ -304,6 +307,7 @@ public sealed class World
         Lifecycle.FlushStarts();
         Ui.ProcessInput();
         Lifecycle.RunUpdate();
+        Particles.Step(Time.DeltaTime);
         Coroutines.AfterUpdate();
         Tweens.Update(Time.DeltaTime);
         Lifecycle.RunLateUpdate();
@@ -325,6 +329,7 @@ public sealed class World
         }
 
         Render.Reset();
+        Particles.Reset();
     }
 
     internal void BuildScene(SceneDefinition scene)

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Kordan.Engine.Particles;
+
+namespace Kordan.Engine.Tests.Particles;
+
+public sealed class ParticleEmitterTests
+{
+    private const double Frame = 1.0 / 60.0;
+
+    private static (World World, ParticleEmitter Emitter) Emitter(Action<ParticleEmitter> setUp)
+    {
+        var world = new World();
+        var emitter = new ParticleEmitter();
+        setUp(emitter);
+        world.CreateObject("Puff").AddComponent(emitter);
+        return (world, emitter);
+    }
+
+    private static void Frames(World world, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            world.RunFrame(Frame);
+        }
+    }
+
+    [Fact]
+    public void A_burst_comes_out_on_the_first_frame_and_dies_with_its_lifetime()
+    {
+        var (world, emitter) = Emitter(e =>
+        {
+            e.Burst = 12;
+            e.LifetimeMin = e.LifetimeMax = 0.5f;
+        });
+
+        Frames(world, 1);
+        Assert.Equal(12, emitter.AliveCount);
+        Frames(world, 29);
+        Assert.Equal(12, emitter.AliveCount);
+        Frames(world, 2);
+        Assert.Equal(0, emitter.AliveCount);
+        Assert.True(emitter.IsFinished);
+    }
+
+    [Theory]
+    [InlineData(30f, 0f, 64, 30)] // one second at 30 a second
+    [InlineData(30f, 0.5f, 64, 15)] // emission stops after half a second
+    [InlineData(600f, 0f, 16, 16)] // the pool caps what is alive
+    public void Steady_emission_follows_rate_duration_and_capacity(float rate, float duration, int capacity, int expected)
+    {
+        var (world, emitter) = Emitter(e =>
+        {
+            e.Rate = rate;
+            e.Duration = duration;
+            e.Capacity = capacity;
+            e.LifetimeMin = e.LifetimeMax = 5f;
+        });
+
+        Frames(world, 60);
+
+        Assert.InRange(emitter.AliveCount, expected - 1, expected);
+    }
+
+    [Fact]
+    public void A_paused_system_freezes_particles_but_an_emitter_that_runs_while_paused_goes_on()
+    {
+        var (world, frozen) = Emitter(e =>
+        {
+            e.Burst = 4;
+            e.SpeedMin = e.SpeedMax = 10f;
+            e.Direction = Vector3.UnitX;
+            e.Spread = 0f;
+            e.LifetimeMin = e.LifetimeMax = 0.3f;
+        });
+        var menu = new ParticleEmitter { Burst = 4, RunsWhilePaused = true, LifetimeMin = 0.3f, LifetimeMax = 0.3f };
+        world.CreateObject("Menu").AddComponent(menu);
+        Frames(world, 1);
+        var before = frozen.Particles[0];
+
+        world.Particles.Paused = true;
+        Frames(world, 120);
+
+        Assert.Equal(before, frozen.Particles[0]);
+        Assert.Equal(0, menu.AliveCount);
+        world.Particles.Paused = false;
+        Frames(world, 1);
+        Assert.True(frozen.Particles[0].Position.X > before.Position.X);
+    }
+
+    [Fact]
+    public void World_space_particles_stay_behind_and_local_ones_follow_the_emitter()
+    {
+        var (world, loose) = Emitter(e => { e.Burst = 1; e.SpeedMax = 0f; e.LifetimeMin = e.LifetimeMax = 5f; });
+        var aura = new ParticleEmitter { Burst = 1, SpeedMax = 0f, LocalSpace = true, LifetimeMin = 5f, LifetimeMax = 5f };
+        loose.GameObject.AddComponent(aura);
+        Frames(world, 1);
+
+        loose.Transform.Position = new Vector3(100f, 0f, 0f);
+        Frames(world, 1);
+
+        Assert.Equal(Vector3.Zero, loose.Particles[0].Position);
+        Assert.Equal(Vector3.Zero, aura.Particles[0].Position);
+        Assert.Equal(new Vector3(100f, 0f, 0f), aura.Transform.TransformPoint(aura.Particles[0].Position));
+    }
+
+    [Fact]
+    public void Switching_off_clears_and_unregisters_and_switching_on_bursts_again()
+    {
+        var (world, emitter) = Emitter(e => { e.Burst = 5; e.LifetimeMin = e.LifetimeMax = 5f; });
+        Frames(world, 1);
+
+        emitter.GameObject.SetActive(false);
+        Assert.Equal(0, emitter.AliveCount);
+        Assert.Empty(world.Particles.Emitters);
+
+        emitter.GameObject.SetActive(true);
+        Frames(world, 1);
+        Assert.Equal(5, emitter.AliveCount);
+        Assert.Single(world.Particles.Emitters);
+    }
+
+    [Fact]
+    public void A_warm_pool_is_reused_without_allocating()
+    {
+        var (world, emitter) = Emitter(e =>
+        {
+            e.Rate = 200f;
+            e.Capacity = 32;
+            e.Gravity = 9f;
+            e.Drag = 0.5f;
+            e.SpawnBox = Vector3.One;
+            e.LifetimeMin = 0.05f;
+            e.LifetimeMax = 0.2f;
+        });
+        Frames(world, 120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(world, 600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(emitter.AliveCount, 1, 32);
+    }
+
+    [Fact]
+    public void Size_and_colour_run_from_start_to_end_over_a_life()
+    {
+        var emitter = new ParticleEmitter { StartSize = 2f, EndSize = 4f, StartColor = Color.White, EndColor = Color.Black };
+        var halfway = new Particle { Age = 0.5f, Lifetime = 1f, SizeScale = 1f };
+
+        Assert.Equal(3f, emitter.SizeOf(halfway), 4);
+        Assert.Equal(0.5f, emitter.ColorOf(halfway).R, 4);
+    }
+}
