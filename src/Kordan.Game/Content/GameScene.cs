@@ -3,6 +3,7 @@ using Kordan.Engine;
 using Kordan.Engine.Physics;
 using Kordan.Engine.Rendering;
 using Kordan.Game.Content.Characters;
+using Kordan.Game.Content.Effects;
 using Kordan.Game.Content.Patches;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
@@ -48,6 +49,7 @@ public static class GameScene
         Sensor(world, "PlayerSidesCollider", SideSensorSize, new Vector3(0f, 5f, 0f)).AddComponent<PlayerSidesColliderScriptCS>();
         ChaserModel.Build(world, HeroStart);
         world.CreateObject("SoundManager").AddComponent<SoundManagerCS>();
+        EffectTemplates.Equip(world.CreateObject("Effects").AddComponent<EffectsScript>(), player);
         var menus = world.CreateObject("UGuiScriptController").AddComponent<UGUI_Controller>();
         menus.mainCemera = world.Find("Main Camera");
         Menus.MenuCanvas.Build(world);

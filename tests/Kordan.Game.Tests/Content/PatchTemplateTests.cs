@@ -133,6 +133,24 @@ public sealed class PatchTemplateTests
     {
         var (_, patch) = Live(index);
         var frame = Frame(patch);
+        var extras = patch.GetComponent<SpwanLagreObstacles_Colliders>()!;
+
+        // Whichever large obstacle the patch draws (or none), the walls leave a lane open.
+        var choices = new List<GameObject?> { null };
+        choices.AddRange(extras.obstaclesArray);
+        foreach (var choice in choices)
+        {
+            foreach (var option in extras.obstaclesArray)
+            {
+                option.SetActive(option == choice);
+            }
+
+            AssertPassable(patch, frame, choice?.Name ?? "no large obstacle");
+        }
+    }
+
+    private static void AssertPassable(GameObject patch, PathFrame frame, string choice)
+    {
         var colliders = new List<Collider>();
         patch.GetComponentsInChildren(colliders);
         var walls = new List<Bounds>();
@@ -146,7 +164,10 @@ public sealed class PatchTemplateTests
             }
             else if (collider.IsTrigger)
             {
-                Assert.NotNull(owner.GetComponent<ChangeLaneOnRecovery>());
+                // Pit volumes, or the pass-through triggers of stones and pillars, which the sensors take for ground.
+                var passThrough = owner.Tag == "Ground"
+                    && (owner.GetComponent<SpawnRollingStone>() is not null || owner.GetComponent<PillarBreaking>() is not null || owner.GetComponent<PillarFallAnim>() is not null);
+                Assert.True(owner.GetComponent<ChangeLaneOnRecovery>() is not null || passThrough, owner.Name);
             }
             else
             {
@@ -169,7 +190,7 @@ public sealed class PatchTemplateTests
                 open += walls.Any(w => w.Contains(point)) ? 0 : 1;
             }
 
-            Assert.True(open > 0, $"walls close every lane at {s}");
+            Assert.True(open > 0, $"walls close every lane at {s} with {choice}");
         }
     }
 
@@ -201,10 +222,25 @@ public sealed class PatchTemplateTests
     [MemberData(nameof(Templates))]
     public void A_patch_stays_within_a_few_hundred_meshes(int index)
     {
+        // Counted as shown when the patch is laid: the extras held back switch on one at a time.
         var meshes = new List<Engine.Rendering.MeshRenderer>();
         PatchLibrary.Templates[index].GetComponentsInChildren(meshes, includeInactive: true);
+        var shown = meshes.Count(m => Shown(m.GameObject));
 
-        Assert.InRange(meshes.Count, 80, 380);
+        Assert.InRange(shown, 80, 420);
+    }
+
+    private static bool Shown(GameObject part)
+    {
+        for (var t = part.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static (Engine.World World, GameObject Patch) Live(int index)

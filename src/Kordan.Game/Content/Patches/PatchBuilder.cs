@@ -32,10 +32,11 @@ public static class PatchBuilder
         GroundBuilder.Build(Parts.Node(patch, "Ground", Vector3.Zero), frame, plan.Pits);
 
         var rivers = new List<(float Low, float High)>();
+        var covers = new List<GameObject>();
         var pits = Parts.Node(patch, "Pits", Vector3.Zero);
         for (var i = 0; i < plan.Pits.Count; i++)
         {
-            rivers.Add(PitBuilder.Build(pits, frame, plan.Pits[i], i + 1));
+            rivers.Add(PitBuilder.Build(pits, frame, plan.Pits[i], i + 1, covers));
         }
 
         var hazards = Parts.Node(patch, "Hazards", Vector3.Zero);
@@ -43,6 +44,8 @@ public static class PatchBuilder
         {
             HazardBuilder.Build(hazards, frame, hazard);
         }
+
+        ExtrasBuilder.Build(patch, frame, plan, covers);
 
         var land = Parts.Node(patch, "Scenery", Vector3.Zero);
         Meadow(land, plan.Theme, rivers);

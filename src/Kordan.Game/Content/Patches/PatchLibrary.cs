@@ -24,7 +24,8 @@ public static class PatchLibrary
                 new(1900f, HazardKind.Gate),
                 new(2550f, HazardKind.Cart, Lanes.Left),
             ],
-            Seed: 11),
+            Seed: 11,
+            ExtraParts: [new(1500f, ExtraKind.Surprise), new(400f, ExtraKind.FlightCoins), new(0f, ExtraKind.Stones), new(1900f, ExtraKind.Sirens), new(700f, ExtraKind.Spinner, Lanes.Left), new(2200f, ExtraKind.Banner, Lanes.Right)]),
         new PatchPlan(
             "Patch_TutorialFarm",
             Theme.Farm,
@@ -34,7 +35,8 @@ public static class PatchLibrary
                 new(1200f, HazardKind.Log),
                 new(2200f, HazardKind.HayStack, Lanes.Middle),
             ],
-            Seed: 12),
+            Seed: 12,
+            ExtraParts: [new(1700f, ExtraKind.Surprise), new(500f, ExtraKind.FlightCoins), new(0f, ExtraKind.Stones, Lanes.Left), new(2200f, ExtraKind.Sirens), new(900f, ExtraKind.Spinner, Lanes.Right), new(1500f, ExtraKind.Banner, Lanes.Left)]),
         new PatchPlan(
             "Patch_ForestBends",
             Theme.Forest,
@@ -49,7 +51,8 @@ public static class PatchLibrary
                 new(2280f, HazardKind.HangingSign, Lanes.LeftMiddle),
                 new(2650f, HazardKind.Log),
             ],
-            Seed: 21),
+            Seed: 21,
+            ExtraParts: Lively(1300f, 400f, Lanes.Left, Lanes.Right, sirens: 1500f, spinner: (900f, Lanes.Right), banner: (600f, Lanes.Left), breaking: (2050f, Lanes.Middle), breakingLater: (2450f, Lanes.Left), falling: (1700f, Lanes.Left))),
         new PatchPlan(
             "Patch_LakesideRun",
             Theme.Lakeside,
@@ -64,7 +67,8 @@ public static class PatchLibrary
                 new(2350f, HazardKind.HangingSign, Lanes.Middle),
                 new(2700f, HazardKind.Log),
             ],
-            Seed: 31),
+            Seed: 31,
+            ExtraParts: Lively(1400f, 500f, Lanes.Middle, Lanes.Left, sirens: 2350f, spinner: (650f, Lanes.Left), banner: (1000f, Lanes.Right), breaking: (1800f, Lanes.Left), breakingLater: (2500f, Lanes.Middle), falling: (2200f, Lanes.Right))),
         new PatchPlan(
             "Patch_AutumnWoods",
             Theme.Autumn,
@@ -79,7 +83,8 @@ public static class PatchLibrary
                 new(2300f, HazardKind.HangingSign, Lanes.Sides),
                 new(2620f, HazardKind.StoneWall, Lanes.Middle),
             ],
-            Seed: 41),
+            Seed: 41,
+            ExtraParts: Lively(1320f, 500f, Lanes.Right, Lanes.Left, sirens: 1480f, spinner: (1000f, Lanes.Left), banner: (2460f, Lanes.Right), breaking: (2100f, Lanes.Middle), breakingLater: (650f, Lanes.Right), falling: (1650f, Lanes.Left))),
         new PatchPlan(
             "Patch_VillageLanes",
             Theme.Village,
@@ -94,7 +99,8 @@ public static class PatchLibrary
                 new(2300f, HazardKind.HangingSign, Lanes.Middle),
                 new(2650f, HazardKind.Crates, Lanes.Left),
             ],
-            Seed: 51),
+            Seed: 51,
+            ExtraParts: Lively(1100f, 1200f, Lanes.Left, Lanes.Middle, sirens: 1620f, spinner: (2480f, Lanes.Left), banner: (600f, Lanes.Right), breaking: (1460f, Lanes.Right), breakingLater: (2100f, Lanes.Left), falling: (1780f, Lanes.Right))),
         new PatchPlan(
             "Patch_FarmFields",
             Theme.Farm,
@@ -109,7 +115,8 @@ public static class PatchLibrary
                 new(2500f, HazardKind.HayStack, Lanes.Right),
                 new(2505f, HazardKind.Crates, Lanes.Middle),
             ],
-            Seed: 61),
+            Seed: 61,
+            ExtraParts: Lively(1650f, 600f, Lanes.Right, Lanes.Middle, sirens: 2100f, spinner: (1280f, Lanes.Right), banner: (640f, Lanes.Left), breaking: (960f, Lanes.Middle), breakingLater: (2300f, Lanes.Right), falling: (1950f, Lanes.Left))),
         new PatchPlan(
             "Patch_HighlandPass",
             Theme.Highlands,
@@ -124,7 +131,8 @@ public static class PatchLibrary
                 new(2250f, HazardKind.Hurdle, Lanes.Left),
                 new(2255f, HazardKind.Cart, Lanes.Middle),
             ],
-            Seed: 71),
+            Seed: 71,
+            ExtraParts: Lively(1200f, 1600f, Lanes.Middle, Lanes.Right, sirens: 1020f, spinner: (2420f, Lanes.Left), banner: (600f, Lanes.Right), breaking: (1650f, Lanes.Middle), breakingLater: (2080f, Lanes.Left), falling: (880f, Lanes.Right))),
         new PatchPlan(
             "Patch_RiverForest",
             Theme.Forest,
@@ -139,7 +147,36 @@ public static class PatchLibrary
                 new(2480f, HazardKind.Gate),
                 new(2750f, HazardKind.HangingSign, Lanes.Right),
             ],
-            Seed: 81),
+            Seed: 81,
+            ExtraParts: Lively(1900f, 900f, Lanes.Left, Lanes.Right, sirens: 2480f, spinner: (1550f, Lanes.Right), banner: (600f, Lanes.Left), breaking: (1260f, Lanes.Right), breakingLater: (2300f, Lanes.Middle), falling: (960f, Lanes.Left))),
+    ];
+
+    /// <summary>
+    /// What a general patch carries: every kind of lively part from the first patch on, and from the
+    /// third and fifth patch of a run a second brittle pillar and a second stone drop.
+    /// </summary>
+    private static ExtraPlan[] Lively(
+        float surprise,
+        float flightCoins,
+        Lanes stones,
+        Lanes stonesLater,
+        float sirens,
+        (float At, Lanes Side) spinner,
+        (float At, Lanes Side) banner,
+        (float At, Lanes Lane) breaking,
+        (float At, Lanes Lane) breakingLater,
+        (float At, Lanes Side) falling) =>
+    [
+        new(surprise, ExtraKind.Surprise),
+        new(flightCoins, ExtraKind.FlightCoins),
+        new(0f, ExtraKind.Stones, stones),
+        new(sirens, ExtraKind.Sirens),
+        new(spinner.At, ExtraKind.Spinner, spinner.Side),
+        new(banner.At, ExtraKind.Banner, banner.Side),
+        new(breaking.At, ExtraKind.BreakingPillar, breaking.Lane),
+        new(falling.At, ExtraKind.FallingPillar, falling.Side),
+        new(breakingLater.At, ExtraKind.BreakingPillar, breakingLater.Lane, FromPatch: 3),
+        new(0f, ExtraKind.Stones, stonesLater, FromPatch: 5),
     ];
 
     /// <summary>The templates, in plan order (entries 0 and 1 are the tutorial's).</summary>

@@ -4,7 +4,7 @@ namespace Kordan.Game.Content.Patches;
 
 /// <summary>
 /// The design of one patch: its bends (checkpoints between the straight lead-in and lead-out,
-/// as (x, z) pairs), its rivers, its fixed hazards and what surrounds it. Every patch runs from
+/// as (x, z) pairs), its rivers, its fixed hazards, its lively extras and what surrounds it. Every patch runs from
 /// the origin to (3000, 0, 0) along +X.
 /// </summary>
 public sealed record PatchPlan(
@@ -13,8 +13,12 @@ public sealed record PatchPlan(
     Vector2[] Bends,
     IReadOnlyList<PitPlan> Pits,
     IReadOnlyList<HazardPlan> Hazards,
-    int Seed)
+    int Seed,
+    IReadOnlyList<ExtraPlan>? ExtraParts = null)
 {
+    /// <summary>The lively parts: behaviours beside and on the path, none by default.</summary>
+    public IReadOnlyList<ExtraPlan> Extras => ExtraParts ?? [];
+
     public const float Span = 3000f;
 
     /// <summary>Straight run at each end, so every patch meets its neighbours head-on.</summary>

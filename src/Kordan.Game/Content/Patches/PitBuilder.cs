@@ -10,7 +10,7 @@ namespace Kordan.Game.Content.Patches;
 /// A river across the path: open water in the unbridged lanes, plank bridges in the others, and
 /// under every lane a pit volume ("CubeLeft", "CubeMiddle", "CubeRight") that starts the fall and
 /// records the lane for a granted continue. Temporary ground over the open lanes ("PitCollider")
-/// stays off until <see cref="PitCover"/> lays it while the hero is protected.
+/// stays off until the patch's extras (<see cref="World.SpwanLagreObstacles_Colliders"/>) lay it while the hero is protected.
 /// </summary>
 public static class PitBuilder
 {
@@ -40,10 +40,9 @@ public static class PitBuilder
     public static string VolumeName(Lanes lane) => VolumeNames[lane];
 
     /// <summary>Builds the pit and returns the world X band its river takes across the land.</summary>
-    public static (float Low, float High) Build(GameObject group, PathFrame frame, PitPlan plan, int number)
+    public static (float Low, float High) Build(GameObject group, PathFrame frame, PitPlan plan, int number, List<GameObject> covers)
     {
         var pit = Parts.Node(group, "Pit" + number, Vector3.Zero);
-        var cover = pit.AddComponent<PitCover>();
         var (low, high) = RiverBand(frame, plan);
         var middle = frame.PointAt((plan.Start + plan.End) / 2f);
         River(pit, low, high, middle.Z);
@@ -60,7 +59,7 @@ public static class PitBuilder
                 var filler = GroundBuilder.Box(pit, "PitCollider", frame, plan.Start, plan.End, stripLow, stripHigh, 0f, 0f, GroundBuilder.Thickness);
                 GroundBuilder.MakeWalkable(filler);
                 filler.SetActive(false);
-                cover.covers.Add(filler);
+                covers.Add(filler);
             }
 
             Volume(pit, frame, plan, lane, stripLow, stripHigh);
