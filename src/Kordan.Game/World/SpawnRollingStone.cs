@@ -1,4 +1,5 @@
 using Kordan.Engine;
+using Kordan.Game.Progression;
 using Kordan.Engine.Physics;
 
 namespace Kordan.Game.World;
@@ -10,7 +11,7 @@ public sealed class SpawnRollingStone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Name == "PlayerFrontCollider" && rollingStones.Count > 0 && World.Prefs.GetInt("TutorilaOnOff") != 0)
+        if (other.Name == "PlayerFrontCollider" && rollingStones.Count > 0 && World.Prefs.GetInt(SavedKeys.TutorilaOnOff) != 0)
         {
             rollingStones[World.Random.Range(0, rollingStones.Count)].SetActive(true);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kordan.Engine;
+using Kordan.Game.Progression;
 
 namespace Kordan.Game.World;
 
@@ -46,7 +47,7 @@ public sealed class SpwanLagreObstacles_Colliders : Behaviour
             collider.SetActive(false);
         }
 
-        var tutorialDone = World.Prefs.GetInt("TutorilaOnOff") != 0;
+        var tutorialDone = World.Prefs.GetInt(SavedKeys.TutorilaOnOff) != 0;
         var a = World.Random.Range(0, Draws);
         iValue = a;
         if (a < LargeObstacleBelow && obstaclesArray.Count > 0 && tutorialDone)
@@ -64,7 +65,7 @@ public sealed class SpwanLagreObstacles_Colliders : Behaviour
             }
         }
 
-        if (World.Prefs.GetInt("TodayLetterCollected") == 0 && tutorialDone)
+        if (World.Prefs.GetInt(SavedKeys.TodayLetterCollected) == 0 && tutorialDone)
         {
             SpawnLetter();
         }
