@@ -9,7 +9,8 @@ namespace Kordan.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's meshes as the first active camera sees them, with the first light, the
-/// ambient colour and the fog. Opaque meshes go first, translucent ones after them, farthest first.
+/// ambient colour and the fog. Opaque meshes go first, translucent ones after them, farthest first,
+/// and the particles last.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
+    private readonly ParticleRenderer _particles = new();
     private Material _material;
     private readonly List<MeshDraw> _opaque = [];
     private readonly List<MeshDraw> _unlit = [];
@@ -79,6 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawAll(_opaque, unlit: false);
         DrawAll(_unlit, unlit: true);
         DrawAll(_translucent, unlit: null);
+        _particles.Draw(world.Particles, eye.Position, eye.Right, eye.Up, _camera.FarClip);
         Raylib.EndMode3D();
 
         // 2D drawing assumes raylib's default culling.
@@ -91,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);
         _shader.Dispose();
+        _particles.Dispose();
         _meshes.Dispose();
     }
 

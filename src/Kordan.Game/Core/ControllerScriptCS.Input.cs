@@ -1,6 +1,7 @@
 using Kordan.Engine.Input;
 using Kordan.Engine.Platform;
 using Kordan.Game.Progression;
+using Kordan.Game.UI;
 
 namespace Kordan.Game.Core;
 
@@ -175,6 +176,11 @@ public sealed partial class ControllerScriptCS
 
         iLastLanePosition = iLanePosition;
         iLanePosition += right ? 1 : -1;
+        if (!isInAir())
+        {
+            EffectsScript.Instance?.LaneChangeDust(Transform.Position);
+        }
+
         strafePlayer(dir);
     }
 

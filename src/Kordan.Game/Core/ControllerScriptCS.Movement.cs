@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Game.Progression;
+using Kordan.Game.UI;
 
 namespace Kordan.Game.Core;
 
@@ -256,6 +257,8 @@ public sealed partial class ControllerScriptCS
             return;
         }
 
+        EffectsScript.Instance?.LandingDust(Transform.Position);
+
         if (graphAnimEnabled)
         {
             SetFlag(JumpAnim, false);
@@ -288,6 +291,7 @@ public sealed partial class ControllerScriptCS
         fCurrentHeight = fContactPointY;
         bInAir = false;
         bInJump = false;
+        EffectsScript.Instance?.LandingDust(Transform.Position);
         SetFlag(JumpAnim, false);
         duckPlayer();
         bDiveFlag = false;

@@ -1,4 +1,5 @@
 using Kordan.Engine;
+using Kordan.Game.UI;
 
 namespace Kordan.Game.Core;
 
@@ -24,7 +25,14 @@ public sealed class PitsMainControllerCS : Behaviour
     public void setbPitFallingStart(bool v) => bPitFallingStart = v;
 
     /// <summary>A gap confirmed by the hero's ground probe starts the fall.</summary>
-    public void setPitValues() => bPitFallingStart = true;
+    public void setPitValues()
+    {
+        bPitFallingStart = true;
+        if (tPlayer is not null)
+        {
+            EffectsScript.Instance?.DeathWaterEffect(tPlayer.Position);
+        }
+    }
 
     protected override void Start()
     {

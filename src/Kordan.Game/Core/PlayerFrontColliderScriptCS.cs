@@ -1,6 +1,7 @@
 using Kordan.Engine;
 using Kordan.Engine.Physics;
 using Kordan.Game.World;
+using Kordan.Game.UI;
 
 namespace Kordan.Game.Core;
 
@@ -39,6 +40,7 @@ public sealed class PlayerFrontColliderScriptCS : Behaviour
         }
 
         hPlayerSidesColliderScriptCS?.deactivateCollider();
+        EffectsScript.Instance?.HitEffect(Transform.Position);
         hInGameScriptCS?.collidedWithObstacle();
         hSoundManagerCS?.playSound(CharacterSounds.ObstacleHit);
     }

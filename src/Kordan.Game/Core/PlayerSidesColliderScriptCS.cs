@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Engine.Physics;
+using Kordan.Game.UI;
 
 namespace Kordan.Game.Core;
 
@@ -37,6 +38,7 @@ public sealed class PlayerSidesColliderScriptCS : Behaviour
         }
 
         hPlayerFrontColliderScriptCS?.deactivateCollider();
+        EffectsScript.Instance?.HitEffect(Transform.Position);
         hControllerScriptCS?.processStumble();
     }
 

@@ -3,6 +3,7 @@ using Kordan.Engine;
 using Kordan.Engine.Rendering;
 using Kordan.Engine.Tweens;
 using Kordan.Game.Core;
+using Kordan.Game.UI;
 
 namespace Kordan.Game.World;
 
@@ -150,6 +151,7 @@ public sealed class PowerupScriptCS : Behaviour
         {
             PUState = 1;
             StartTime = World.Time.Time;
+            EffectsScript.Instance?.PickupSparkle(powerupType, WorldPosition());
             hPowerupsMainControllerCS?.collectedPowerup((int)powerupType);
         }
 

@@ -18,7 +18,7 @@ public static class ContinuePage
         kit.Label("Question", c, Top, V(0f, -120f), V(780f, 70f), "Keep this run going!", MenuStyle.Large, MenuStyle.Ink, TextAlignment.Center, true);
 
         var price = kit.Panel("Price", c, Top, V(0f, -230f), V(420f, 200f), MenuStyle.Ink, 60f, 6f, MenuStyle.GemDark);
-        kit.Gem(price.Transform, Left, V(40f, 0f), 130f);
+        kit.Gem(price.Transform, Left, V(40f, 0f), 130f).AddComponent<TweenAnimations>().tweenType = TweenTypes.ZoomTiltle2;
         menus.saveDiamondcount = kit.Label("saveDiamondcount", price.Transform, Right, V(-40f, 4f), V(220f, 170f), "01", 130f, MenuStyle.Gem, TextAlignment.Right, true);
 
         var pay = kit.Button("CONTINUE", c, Top, V(0f, -500f), V(640f, 170f), "", MenuStyle.Primary);

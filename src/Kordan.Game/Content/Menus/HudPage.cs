@@ -145,8 +145,11 @@ public static class HudPage
         var left = TutorialArrow.Build(kit, t, "leftImage", V(-1f, 0f), V(0f, 90f));
         var up = TutorialArrow.Build(kit, t, "upImage", V(0f, 1f), V(0f, 90f));
         var down = TutorialArrow.Build(kit, t, "downImage", V(0f, -1f), V(0f, 90f));
-        foreach (var arrow in new[] { right, left, up, down })
+        // Each arrow nudges along its own vertical axis, so each is turned to point where it nudges.
+        foreach (var (arrow, nudge, turn) in new[] { (right, TweenTypes.RightArrow, -90f), (left, TweenTypes.LeftArow, 90f), (up, TweenTypes.UpArrow, 0f), (down, TweenTypes.DownArrow, 180f) })
         {
+            arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+            arrow.AddComponent<TweenAnimations>().tweenType = nudge;
             arrow.SetActive(false);
         }
 

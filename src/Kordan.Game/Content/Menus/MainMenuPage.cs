@@ -69,6 +69,7 @@ public static class MainMenuPage
         var title = kit.Box("TitleText", page, Top, V(0f, -235f), V(1000f, 380f));
         kit.ShadowLabel("Kordan", title.Transform, Top, V(0f, 0f), V(1000f, 220f), "KORDAN", 210f, MenuStyle.Gold);
         kit.Ribbon("RunRibbon", title.Transform, Top, V(0f, -215f), V(430f, 120f), "RUN", MenuStyle.Danger, 92f);
+        title.AddComponent<TweenAnimations>().tweenType = TweenTypes.ZoomTiltle;
         return title;
     }
 
