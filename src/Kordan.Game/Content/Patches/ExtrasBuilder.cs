@@ -22,8 +22,9 @@ public static class ExtrasBuilder
     /// <summary>Low enough to jump: its top stays under what a jump clears.</summary>
     public const float StoneRadius = 4.6f;
 
-    private const float CoinSpacing = 30f;
-    private const int FlightCoinCount = 20;
+    // Every object of a patch is copied when the patch is laid, so the extras stay lean.
+    private const float CoinSpacing = 45f;
+    private const int FlightCoinCount = 8;
 
     public static void Build(GameObject patch, PathFrame frame, PatchPlan plan, List<GameObject> pitCovers)
     {
@@ -59,8 +60,8 @@ public static class ExtrasBuilder
     }
 
     /// <summary>
-    /// Three large obstacles to choose from (two of them leave one lane open, one is jumped), four
-    /// pickups in the lane they leave, and a letter spot a little further on.
+    /// Two large obstacles to choose from (a wall over two lanes, a log to jump), four pickups in
+    /// the middle lane, and a letter spot a little further on.
     /// </summary>
     private static void Surprise(GameObject group, PathFrame frame, ExtraPlan extra, SpwanLagreObstacles_Colliders extras)
     {
@@ -68,7 +69,6 @@ public static class ExtrasBuilder
         HazardPlan[] choices =
         [
             new(d, HazardKind.StoneWall, Lanes.LeftMiddle),
-            new(d, HazardKind.HayStack, Lanes.MiddleRight),
             new(d, HazardKind.Log),
         ];
         for (var i = 0; i < choices.Length; i++)
@@ -96,7 +96,7 @@ public static class ExtrasBuilder
         var coins = Parts.Node(group, "FlightCoins", Vector3.Zero);
         for (var i = 0; i < FlightCoinCount; i++)
         {
-            var lane = LaneGeometry.Each[(i / 5) % 3];
+            var lane = LaneGeometry.Each[(i / 3) % 3];
             var coin = i % 4 == 0 ? PickupTemplates.GoldCoin() : PickupTemplates.Coin();
             coin.Transform.SetParent(coins.Transform, false);
             coin.Transform.LocalPosition = frame.At(from + (i * CoinSpacing), LaneGeometry.Offset(lane)) with { Y = FlightHeight };
@@ -126,7 +126,6 @@ public static class ExtrasBuilder
             stone.AddComponent<SphereCollider>().Radius = StoneRadius;
             Parts.Sphere(stone, "Boulder", Vector3.Zero, new Vector3(StoneRadius * 2f), Palette.Stone);
             Parts.Sphere(stone, "Lump", new Vector3(1.6f, 2f, 1.3f), new Vector3(4.6f, 4f, 4.6f), Palette.StoneDark);
-            Parts.Box(stone, "Band", Vector3.Zero, new Vector3(StoneRadius * 2.05f, 1.4f, 1.4f), Palette.Moss);
             stone.SetActive(false);
             drop.rollingStones.Add(stone);
         }

@@ -75,13 +75,12 @@ public static class PropBuilder
     private static void Siren(GameObject group, PathFrame frame, float distance, float side)
     {
         var post = Parts.Node(group, "SirenPost", frame.At(distance, side * Roadside) with { Y = 0f }, new Vector3(0f, frame.YawAt(distance), 0f));
-        Parts.Box(post, "Pole", new Vector3(0f, 9f, 0f), new Vector3(1.4f, 18f, 1.4f), Palette.Metal);
-        Parts.Cylinder(post, "Base", new Vector3(0f, 18.6f, 0f), new Vector3(4f, 1.2f, 4f), Palette.HazardDark);
-        var lamp = Parts.Node(post, "SirenLamp", new Vector3(0f, 20.5f, 0f));
+        Parts.Box(post, "Pole", new Vector3(0f, 9.5f, 0f), new Vector3(1.4f, 19f, 1.4f), Palette.Metal);
+        var lamp = Parts.Cylinder(post, "SirenLamp", new Vector3(0f, 20.5f, 0f), new Vector3(3.4f, 3f, 3.4f), SirenRed);
         lamp.AddComponent<SirenRotateCS>();
-        Parts.Cylinder(lamp, "Dome", Vector3.Zero, new Vector3(3.4f, 3f, 3.4f), SirenRed);
-        Parts.Box(lamp, "Mirror", new Vector3(0.9f, 0f, 0f), new Vector3(0.4f, 2.4f, 2.6f), Palette.HazardWhite);
-        var beam = Parts.Box(lamp, "Beam", new Vector3(9f, 0f, 0f), new Vector3(16f, 2.2f, 3.2f), SirenGlow);
+
+        // The lamp's scale would stretch the beam: its size is given in the lamp's units.
+        var beam = Parts.Box(lamp, "Beam", new Vector3(9f / 3.4f, 0f, 0f), new Vector3(16f / 3.4f, 2.2f / 3f, 3.2f / 3.4f), SirenGlow);
         beam.GetComponent<Engine.Rendering.MeshRenderer>()!.Unlit = true;
     }
 
@@ -93,9 +92,9 @@ public static class PropBuilder
         Color[] colors = [Palette.HazardRed, Palette.HazardYellow, Palette.RoofBlue, Palette.Grass];
         for (var i = 0; i < colors.Length; i++)
         {
-            var yaw = i * 90f;
-            var arm = Parts.Node(wheel, "Vane", Vector3.Zero, new Vector3(0f, yaw, 0f));
-            Parts.Box(arm, "Blade", new Vector3(3.5f, 0f, 0f), new Vector3(7f, 5f, 0.4f), colors[i], new Vector3(0f, 0f, 0f));
+            var yaw = i * 90f * MathUtil.Deg2Rad;
+            var out3 = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw)) * 3.5f;
+            Parts.Box(wheel, "Blade", out3, new Vector3(7f, 5f, 0.4f), colors[i], new Vector3(0f, i * 90f, 0f));
         }
 
         Parts.Sphere(wheel, "Hub", Vector3.Zero, new Vector3(1.8f), Palette.HazardWhite);
@@ -124,11 +123,8 @@ public static class PropBuilder
         box.Center = new Vector3(0f, 10f, 0f);
         box.Size = new Vector3(6f, 20f, 8f);
         pillar.AddComponent<PillarBreaking>().PillarEffect = PillarDebris.Value;
-        for (var i = 0; i < 4; i++)
-        {
-            var shade = i % 2 == 0 ? Palette.WallCream : Color.Lerp(Palette.WallCream, Palette.Stone, 0.5f);
-            Parts.Cylinder(pillar, "Drum", new Vector3(0f, 2.6f + (i * 5f), 0f), new Vector3(6f, 5f, 6f), shade, new Vector3(0f, i * 17f, 0f));
-        }
+        Parts.Cylinder(pillar, "Drum", new Vector3(0f, 5f, 0f), new Vector3(6f, 10f, 6f), Palette.WallCream);
+        Parts.Cylinder(pillar, "Drum", new Vector3(0f, 15f, 0f), new Vector3(6f, 10f, 6f), Color.Lerp(Palette.WallCream, Palette.Stone, 0.5f), new Vector3(0f, 30f, 0f));
 
         Parts.Box(pillar, "Capital", new Vector3(0f, 21f, 0f), new Vector3(8f, 2f, 8f), Palette.StoneDark);
     }
