@@ -14,7 +14,8 @@ public static class EffectTemplates
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
     private static readonly Color Cyan = new(0.5f, 0.95f, 1f);
     private static readonly Color Magnet = new(1f, 0.3f, 0.35f);
-    private static readonly Color Shield = new(0.35f, 0.7f, 1f);
+    // Seen against the pale path, so it is drawn see-through rather than glowing, which would wash out to white.
+    private static readonly Color Shield = new(0.25f, 0.55f, 1f, 0.8f);
     private static readonly Color Flame = new(1f, 0.6f, 0.15f);
     private static readonly Color Dust = new(0.72f, 0.6f, 0.44f);
     private static readonly Color Splash = new(0.75f, 0.9f, 1f);
@@ -27,7 +28,7 @@ public static class EffectTemplates
     public static void Equip(EffectsScript effects, GameObject hero)
     {
         effects.MagnetEffect = Aura(hero, "MagnetEffect", Magnet, Vector3.UnitY, new Vector3(9f, 6f, 9f), rate: 40f, size: 1.2f);
-        effects.ShieldEffect = Aura(hero, "ShieldEffect", Shield, Vector3.UnitY, new Vector3(7f, 8f, 7f), rate: 70f, size: 1.6f);
+        effects.ShieldEffect = Aura(hero, "ShieldEffect", Shield, Vector3.UnitY, new Vector3(7f, 8f, 7f), rate: 70f, size: 1.8f, blend: ParticleBlend.Alpha);
         effects.WingsEffect = Aura(hero, "WingsEffect", Color.White, -Vector3.UnitY, new Vector3(10f, 3f, 10f), rate: 35f, size: 1f);
         effects.BoosterEffect = Trail(hero, "BoosterEffect", Flame, rate: 90f, size: 2.2f, blend: ParticleBlend.Additive);
         effects.dustEffect = Trail(hero, "dustEffect", Dust, rate: 45f, size: 2.6f, blend: ParticleBlend.Alpha);
@@ -58,7 +59,7 @@ public static class EffectTemplates
     }
 
     /// <summary>Particles drifting around the hero and carried along with it.</summary>
-    private static GameObject Aura(GameObject hero, string name, Color color, Vector3 drift, Vector3 box, float rate, float size)
+    private static GameObject Aura(GameObject hero, string name, Color color, Vector3 drift, Vector3 box, float rate, float size, ParticleBlend blend = ParticleBlend.Additive)
     {
         var e = Emitter(hero, name, new Vector3(0f, 6f, 0f));
         e.LocalSpace = true;
@@ -75,7 +76,7 @@ public static class EffectTemplates
         e.EndSize = size * 0.3f;
         e.StartColor = color;
         e.EndColor = color.WithAlpha(0f);
-        e.Blend = ParticleBlend.Additive;
+        e.Blend = blend;
         return e.GameObject;
     }
 
