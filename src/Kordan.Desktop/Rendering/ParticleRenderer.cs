@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kordan.Engine;
 using Kordan.Engine.Particles;
 using Raylib_cs;
 
@@ -26,8 +27,11 @@ internal sealed class ParticleRenderer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws inside the scene's 3D mode; <paramref name="right"/> and <paramref name="up"/> are the camera's, in world space.</summary>
-    public void Draw(ParticleSystem particles, Vector3 eye, Vector3 right, Vector3 up, float farClip)
+    /// <summary>
+    /// Draws inside the scene's 3D mode; <paramref name="right"/> and <paramref name="up"/> are the camera's, in world space.
+    /// Particles carried by their emitter follow it where it is drawn, between its last two physics states.
+    /// </summary>
+    public void Draw(ParticleSystem particles, in DrawTime time, Vector3 eye, Vector3 right, Vector3 up, float farClip)
     {
         var emitters = particles.Emitters;
         if (emitters.Count == 0)
@@ -40,8 +44,8 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         // Both materials leave the canvas's own alpha as opaque as they found it.
-        Batch(emitters, ParticleBlend.Alpha, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, eye, right, up, farClip);
-        Batch(emitters, ParticleBlend.Additive, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, eye, right, up, farClip);
+        Batch(emitters, ParticleBlend.Alpha, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, time, eye, right, up, farClip);
+        Batch(emitters, ParticleBlend.Additive, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, time, eye, right, up, farClip);
         SetBlend(Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -56,7 +60,7 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
-    private void Batch(IReadOnlyList<ParticleEmitter> emitters, ParticleBlend blend, int colorDestination, int alphaSource, int alphaDestination, Vector3 eye, Vector3 right, Vector3 up, float farClip)
+    private void Batch(IReadOnlyList<ParticleEmitter> emitters, ParticleBlend blend, int colorDestination, int alphaSource, int alphaDestination, in DrawTime time, Vector3 eye, Vector3 right, Vector3 up, float farClip)
     {
         var started = false;
         var far = farClip * farClip;
@@ -76,7 +80,7 @@ internal sealed class ParticleRenderer : IDisposable
                 Rlgl.Begin(DrawMode.Quads);
             }
 
-            var toWorld = emitter.LocalSpace ? emitter.Transform.LocalToWorld : Matrix4x4.Identity;
+            var toWorld = emitter.LocalSpace ? emitter.Transform.DrawLocalToWorld(time) : Matrix4x4.Identity;
             var live = emitter.Particles;
             for (var i = 0; i < live.Length; i++)
             {

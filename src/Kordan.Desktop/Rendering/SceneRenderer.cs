@@ -10,7 +10,7 @@ namespace Kordan.Desktop.Rendering;
 /// <summary>
 /// Draws the world's meshes as the first active camera sees them, with the first light, the
 /// ambient colour and the fog. Opaque meshes go first, translucent ones after them, farthest first,
-/// and the particles last.
+/// and the particles last. Lit meshes wholly beyond the fog's end are left out when the sky has the fog's colour.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -30,6 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Light? _light;
     private ViewFrustum _frustum;
     private DrawTime _time;
+
+    // Beyond the fog's end a lit mesh is pure fog colour; where the sky is that colour too, it need not be drawn.
+    private float _fogCullSquared = float.PositiveInfinity;
     private int _cullFace;
 
     public SceneRenderer()
@@ -68,6 +71,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view));
         var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, view));
         _frustum = new ViewFrustum(eye, forward, up, right, _camera, width / (float)height);
+        var render = world.Render;
+        _fogCullSquared = render.FogEnabled && SameRgb(render.FogColor, _camera.BackgroundColor) ? render.FogEnd * render.FogEnd : float.PositiveInfinity;
         for (var i = 0; i < roots.Count; i++)
         {
             Collect(roots[i], eye);
@@ -81,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawAll(_opaque, unlit: false);
         DrawAll(_unlit, unlit: true);
         DrawAll(_translucent, unlit: null);
-        _particles.Draw(world.Particles, eye.Position, eye.Right, eye.Up, _camera.FarClip);
+        _particles.Draw(world.Particles, _time, eye, right, up, _camera.FarClip);
         Raylib.EndMode3D();
 
         // 2D drawing assumes raylib's default culling.
@@ -101,6 +106,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static Raylib_cs.Color ToOpaque(EngineColor c) => new(c.RByte, c.GByte, c.BByte, (byte)255);
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    private static bool SameRgb(EngineColor a, EngineColor b) => a.RByte == b.RByte && a.GByte == b.GByte && a.BByte == b.BByte;
 
     private FrameLighting Lighting(RenderSettings settings, Vector3 eye)
     {
@@ -184,9 +191,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var world = renderer.Transform.DrawLocalToWorld(_time);
         var centre = new Vector3(world.M41, world.M42, world.M43);
-        if (!_frustum.MayShow(centre, ViewFrustum.BoundingRadius(world)))
+        var radius = ViewFrustum.BoundingRadius(world);
+        if (!_frustum.MayShow(centre, radius))
         {
             return;
+        }
+
+        var distanceSquared = Vector3.DistanceSquared(centre, eye);
+        if (!renderer.Unlit && distanceSquared > _fogCullSquared)
+        {
+            var beyond = MathF.Sqrt(distanceSquared) - radius;
+            if (beyond > 0f && beyond * beyond > _fogCullSquared)
+            {
+                return;
+            }
         }
 
         var draw = new MeshDraw(
@@ -195,7 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             renderer.Shape,
             renderer.Unlit,
             Handedness.FlipsWinding(world),
-            Vector3.DistanceSquared(centre, eye));
+            distanceSquared);
         if (color.A < 1f)
         {
             _translucent.Add(draw);

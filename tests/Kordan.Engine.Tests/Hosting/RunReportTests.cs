@@ -45,6 +45,29 @@ public sealed class RunReportTests
     }
 
     [Fact]
+    public void Frame_times_are_written_only_for_a_window_run_that_measured_them()
+    {
+        var headless = Written(WithGame(new Dictionary<string, object?>()));
+        var window = Written(new RunReport
+        {
+            Frames = 1,
+            SimulatedSeconds = 0,
+            PhysicsSteps = 0,
+            WallSeconds = 0,
+            Scene = 0,
+            Warnings = [],
+            Game = new Dictionary<string, object?>(),
+            FrameMsMedian = 6.25,
+            FrameMsP99 = 14.5,
+        });
+
+        Assert.False(headless.TryGetProperty("frameMsMedian", out _));
+        Assert.False(headless.TryGetProperty("frameMsP99", out _));
+        Assert.Equal(6.25, window.GetProperty("frameMsMedian").GetDouble());
+        Assert.Equal(14.5, window.GetProperty("frameMsP99").GetDouble());
+    }
+
+    [Fact]
     public void Game_values_keep_their_order_and_read_back_exactly()
     {
         var game = new Dictionary<string, object?>

@@ -7,7 +7,8 @@ namespace Kordan.Game.Content.Effects;
 
 /// <summary>
 /// The particle effects: the hero's five auras (built on the hero) and the templates spawned or
-/// pooled where something happens. Sizes are in world units beside a hero about 10 tall.
+/// pooled where something happens. Sizes are in world units beside a hero about 10 tall; every
+/// particle is blended over the scene, so counts and sizes stay modest to keep the frame cheap.
 /// </summary>
 public static class EffectTemplates
 {
@@ -27,11 +28,11 @@ public static class EffectTemplates
     /// <summary>Builds the auras under the hero and gives the effects component every effect.</summary>
     public static void Equip(EffectsScript effects, GameObject hero)
     {
-        effects.MagnetEffect = Aura(hero, "MagnetEffect", Magnet, Vector3.UnitY, new Vector3(9f, 6f, 9f), rate: 40f, size: 1.2f);
-        effects.ShieldEffect = Aura(hero, "ShieldEffect", Shield, Vector3.UnitY, new Vector3(7f, 8f, 7f), rate: 70f, size: 1.8f, blend: ParticleBlend.Alpha);
-        effects.WingsEffect = Aura(hero, "WingsEffect", Color.White, -Vector3.UnitY, new Vector3(10f, 3f, 10f), rate: 35f, size: 1f);
-        effects.BoosterEffect = Trail(hero, "BoosterEffect", Flame, rate: 90f, size: 2.2f, blend: ParticleBlend.Additive);
-        effects.dustEffect = Trail(hero, "dustEffect", Dust, rate: 45f, size: 2.6f, blend: ParticleBlend.Alpha);
+        effects.MagnetEffect = Aura(hero, "MagnetEffect", Magnet, Vector3.UnitY, new Vector3(9f, 6f, 9f), rate: 30f, size: 1.2f);
+        effects.ShieldEffect = Aura(hero, "ShieldEffect", Shield, Vector3.UnitY, new Vector3(7f, 8f, 7f), rate: 45f, size: 1.6f, blend: ParticleBlend.Alpha);
+        effects.WingsEffect = Aura(hero, "WingsEffect", Color.White, -Vector3.UnitY, new Vector3(10f, 3f, 10f), rate: 25f, size: 1f);
+        effects.BoosterEffect = Trail(hero, "BoosterEffect", Flame, rate: 55f, size: 2f, blend: ParticleBlend.Additive);
+        effects.dustEffect = Trail(hero, "dustEffect", Dust, rate: 30f, size: 2.2f, blend: ParticleBlend.Alpha);
 
         effects.WaterEfftectonDeath = WaterSplash();
         effects.magicboxSpawn = MagicBurst();
@@ -40,7 +41,7 @@ public static class EffectTemplates
         effects.coinSparkle = Sparkle("CoinSparkle", Gold);
         effects.diamondSparkle = Sparkle("DiamondSparkle", Cyan);
         effects.powerupBurst = Sparkle("PowerupBurst", Spark, count: 24, speed: 30f);
-        effects.landingDust = Puff("LandingDust", 14, 14f);
+        effects.landingDust = Puff("LandingDust", 10, 14f);
         effects.laneDust = Puff("LaneDust", 8, 10f);
         effects.hitBurst = Debris("HitBurst", new Color(0.62f, 0.42f, 0.24f), 18, 35f);
     }
@@ -95,7 +96,7 @@ public static class EffectTemplates
         e.LifetimeMin = 0.35f;
         e.LifetimeMax = 0.7f;
         e.StartSize = size;
-        e.EndSize = size * 1.8f;
+        e.EndSize = size * 1.5f;
         e.SizeJitter = 0.3f;
         e.StartColor = color.WithAlpha(blend == ParticleBlend.Alpha ? 0.6f : 1f);
         e.EndColor = color.WithAlpha(0f);
@@ -181,7 +182,7 @@ public static class EffectTemplates
     {
         var root = GameObject.CreateTemplate(name);
         var e = Emitter(root, "Puff", new Vector3(0f, 0.8f, 0f));
-        Burst(e, count, speed * 0.5f, speed, 0.3f, 0.6f, 2f, 4.5f, Dust.WithAlpha(0.6f), ParticleBlend.Alpha);
+        Burst(e, count, speed * 0.5f, speed, 0.3f, 0.6f, 1.8f, 3.5f, Dust.WithAlpha(0.6f), ParticleBlend.Alpha);
         e.Direction = Vector3.UnitY;
         e.Spread = 0.85f;
         e.Drag = 4f;
