@@ -47,6 +47,9 @@ public sealed class MagicBoxCS : Behaviour
     public InGameScriptCS? hInGameScriptCS;
     public SoundManagerCS? hSoundManagerCS;
 
+    // How far before the camera the burst plays: near enough to fill the page's middle.
+    private const float BurstDistance = 60f;
+
     private readonly List<GameObject> _spawned = [];
     private Animator? _boxAnimator;
     private string? _wonName;
@@ -203,9 +206,13 @@ public sealed class MagicBoxCS : Behaviour
         }
     }
 
-    /// <summary>Hook: the effects work's burst where a fresh box appears; none exists yet.</summary>
+    /// <summary>The effects' magic-box burst where a fresh box appears, just before the camera that shows the page.</summary>
     public void SpawnBurstEffect()
     {
+        if (EffectsScript.Instance is { } effects && World.Find("Main Camera")?.Transform is { } eye)
+        {
+            effects.magicSpwanEffect(eye.Position + (eye.Forward * BurstDistance));
+        }
     }
 
     /// <summary>A new world starts without a magic-box menu and with no reward told to go.</summary>

@@ -4,6 +4,7 @@ using Kordan.Engine.Animation;
 using Kordan.Engine.Particles;
 using Kordan.Game.Content.Patches;
 using Kordan.Game.Core;
+using Kordan.Game.Shop;
 using Kordan.Game.UI;
 using Kordan.Game.World;
 
@@ -76,6 +77,20 @@ public sealed class EffectsTests
         Assert.NotEqual(before[0], chunks.Particles[0]);
         game.Harness.Frames(200);
         Assert.Null(game.World.Find("GroundBroke(Clone)"));
+    }
+
+    [Fact]
+    public void A_fresh_magic_box_opens_with_the_burst_which_plays_on_the_paused_menu()
+    {
+        var game = MenuGame.Start();
+        var box = game.World.FindIncludingInactive("MagicBoxOverlay")!.GetComponent<MagicBoxCS>()!;
+
+        box.SpawnBurstEffect();
+        game.Harness.Frames(3);
+
+        var burst = game.World.Find("MagicBoxBurst(Clone)")!.GetComponentInChildren<ParticleEmitter>()!;
+        Assert.True(game.Run.isGamePaused());
+        Assert.True(burst.AliveCount > 0);
     }
 
     [Fact]
