@@ -10,13 +10,15 @@ namespace Kordan.Desktop.Rendering;
 /// <summary>
 /// Draws the world's meshes as the first active camera sees them, with the first light, the
 /// ambient colour and the fog. Opaque meshes go first, translucent ones after them, farthest first,
-/// and the particles last. Lit meshes wholly beyond the fog's end are left out when the sky has the fog's colour.
+/// and the particles last. Lit meshes wholly beyond the fog's end are left out when the sky has the fog's colour,
+/// and so is any mesh less than a pixel across.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     // Back faces are culled; the Z mirror turns raylib's idea of front faces around (see Handedness).
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const float MinPixels = 1f;
 
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
@@ -33,6 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // Beyond the fog's end a lit mesh is pure fog colour; where the sky is that colour too, it need not be drawn.
     private float _fogCullSquared = float.PositiveInfinity;
+
+    // Pixels per unit of size at unit distance: a mesh smaller than a pixel on screen is not drawn.
+    private float _pixelsPerUnit;
     private int _cullFace;
 
     public SceneRenderer()
@@ -71,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view));
         var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, view));
         _frustum = new ViewFrustum(eye, forward, up, right, _camera, width / (float)height);
+        _pixelsPerUnit = height / (2f * MathF.Tan(_camera.FieldOfView * 0.5f * MathF.PI / 180f));
         var render = world.Render;
         _fogCullSquared = render.FogEnabled && SameRgb(render.FogColor, _camera.BackgroundColor) ? render.FogEnd * render.FogEnd : float.PositiveInfinity;
         for (var i = 0; i < roots.Count; i++)
@@ -198,6 +204,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var distanceSquared = Vector3.DistanceSquared(centre, eye);
+        var onScreen = radius * _pixelsPerUnit;
+        if (onScreen * onScreen < MinPixels * MinPixels * distanceSquared)
+        {
+            return;
+        }
         if (!renderer.Unlit && distanceSquared > _fogCullSquared)
         {
             var beyond = MathF.Sqrt(distanceSquared) - radius;
