@@ -63,6 +63,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>For a copy of a template: how it lines up with the template, so its storage can be reused once destroyed.</summary>
+    internal CopyRecord? Record { get; set; }
+
     /// <summary>Creates a template: an object outside any world, used as an original for copies.</summary>
     public static GameObject CreateTemplate(string name, GameObject? parent = null)
     {
@@ -210,6 +213,18 @@ public sealed class GameObject
     public override string ToString() => Name;
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Brings a destroyed copy back as a fresh copy of <paramref name="template"/>, before any of its components wake.</summary>
+    internal void Revive(string name, GameObject template, bool parentActive)
+    {
+        Name = name;
+        Tag = template.Tag;
+        _layer = template._layer;
+        _activeSelf = template._activeSelf;
+        IsDestroyed = false;
+        Transform.IsDestroyed = false;
+        ActiveInHierarchy = _activeSelf && parentActive;
+    }
 
     internal void OnParentChanged() => RefreshActiveInHierarchy();
 

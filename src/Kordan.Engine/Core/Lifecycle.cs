@@ -209,6 +209,15 @@ internal sealed class Lifecycle
         component.IsDestroyed = true;
     }
 
+    /// <summary>Lets go of destroyed behaviours still listed, before their storage comes back as new ones.</summary>
+    public void ForgetDestroyed()
+    {
+        _fixedUpdaters.ForgetDestroyed();
+        _updaters.ForgetDestroyed();
+        _lateUpdaters.ForgetDestroyed();
+        _pauseListeners.ForgetDestroyed();
+    }
+
     public void FlushStarts()
     {
         if (_pendingStart.Count == 0)
@@ -369,6 +378,23 @@ internal sealed class Lifecycle
         {
             _items[index] = null;
             _hasHoles = true;
+        }
+
+        public void ForgetDestroyed()
+        {
+            for (var i = 0; i < _items.Count; i++)
+            {
+                if (_items[i] is { IsDestroyed: true })
+                {
+                    RemoveAt(i);
+                }
+            }
+
+            if (_walking == 0 && _hasHoles)
+            {
+                _items.RemoveAll(static b => b is null);
+                _hasHoles = false;
+            }
         }
 
         public void BeginWalk() => _walking++;

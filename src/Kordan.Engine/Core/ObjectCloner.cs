@@ -18,7 +18,15 @@ internal static class ObjectCloner
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<Component>();
-        var root = CopyTree(world, original, parent, map, copies, isRoot: true);
+
+        // Only copies of templates are recycled: a live original may change after it was copied.
+        var record = original.IsTemplate ? new CopyRecord(original, map) : null;
+        var root = CopyTree(world, original, parent, map, copies, record, -1);
+        if (record is not null)
+        {
+            root.Record = record;
+        }
+
         foreach (var component in copies)
         {
             Remap(component, map);
@@ -33,15 +41,17 @@ internal static class ObjectCloner
         return root;
     }
 
-    private static GameObject CopyTree(World world, GameObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies, bool isRoot)
+    private static GameObject CopyTree(World world, GameObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies, CopyRecord? record, int parentIndex)
     {
-        var copy = world.CreateObject(isRoot ? source.Name + "(Clone)" : source.Name, parent);
+        var copy = world.CreateObject(parentIndex < 0 ? record?.RootName ?? source.Name + "(Clone)" : source.Name, parent);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActive(source.ActiveSelf);
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
+        var index = record?.NodeCount ?? 0;
+        var cloned = 0;
         foreach (var component in source.Components)
         {
             if (component is Transform || component.IsDestroyed)
@@ -55,11 +65,15 @@ internal static class ObjectCloner
             clone.OnCloned();
             map[component] = clone;
             copies.Add(clone);
+            record?.AddComponent(component, clone);
+            cloned++;
         }
 
+        // The copy will hold its transform and every live component of the source.
+        record?.AddNode(source, copy, parentIndex, cloned + 1);
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
-            CopyTree(world, source.Transform.GetChild(i).GameObject, copy.Transform, map, copies, isRoot: false);
+            CopyTree(world, source.Transform.GetChild(i).GameObject, copy.Transform, map, copies, record, index);
         }
 
         return copy;
@@ -77,7 +91,7 @@ internal static class ObjectCloner
         }
     }
 
-    private static object MapValue(object value, Dictionary<object, object> map)
+    internal static object MapValue(object value, Dictionary<object, object> map)
     {
         switch (value)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kordan.Engine.Physics;
 
 namespace Kordan.Engine;
 
@@ -21,8 +22,9 @@ public sealed partial class Transform : Component
     {
     }
 
-    /// <summary>Raised on this transform when its world placement may have changed.</summary>
-    internal event Action<Transform>? Moved;
+    // Colliders told when this transform's world placement may have changed; a list rather than an
+    // event so attaching a collider again (a recycled copy) allocates no new delegate.
+    private List<Collider>? _movedListeners;
 
     public Transform? Parent { get; private set; }
 
@@ -241,12 +243,26 @@ public sealed partial class Transform : Component
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
+    internal void AddMovedListener(Collider collider) => (_movedListeners ??= []).Add(collider);
+
+    internal void RemoveMovedListener(Collider collider) => _movedListeners?.Remove(collider);
+
+    /// <summary>A destroyed root copy keeps its old parent link; reviving it starts from no parent.</summary>
+    internal void ForgetParent() => Parent = null;
+
     private void MarkMoved()
     {
         // The cached world matrices of the whole subtree go stale together.
         _worldDirty = true;
         Version++;
-        Moved?.Invoke(this);
+        if (_movedListeners is not null)
+        {
+            for (var i = 0; i < _movedListeners.Count; i++)
+            {
+                _movedListeners[i].TransformMoved();
+            }
+        }
+
         foreach (var child in _children)
         {
             child.MarkMoved();

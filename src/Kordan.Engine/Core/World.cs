@@ -26,6 +26,7 @@ public sealed class World
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly Queue<bool> _pauseEvents = new();
+    private readonly CopyPool _copyPool = new();
     private bool _inFrame;
 
     public World(WorldOptions? options = null)
@@ -112,7 +113,7 @@ public sealed class World
         Lifecycle.BeginDeferral();
         try
         {
-            var copy = ObjectCloner.Clone(this, original, parent);
+            var copy = Reuse(original, parent) ?? ObjectCloner.Clone(this, original, parent);
             if (position is { } p)
             {
                 copy.Transform.Position = p;
@@ -363,6 +364,28 @@ public sealed class World
         }
     }
 
+    /// <summary>Puts a revived copy back at the top level or under its new parent.</summary>
+    internal void ReviveRoot(GameObject root, Transform? parent)
+    {
+        root.Transform.ForgetParent();
+        _roots.Add(root);
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, false);
+        }
+    }
+
+    private GameObject? Reuse(GameObject original, Transform? parent)
+    {
+        if (!original.IsTemplate || _copyPool.Take(original, Time.FrameCount) is not { } record)
+        {
+            return null;
+        }
+
+        record.Refill(this, parent);
+        return record.Root;
+    }
+
     private void ProcessDestroyQueue()
     {
         // Destroying can queue more (OnDestroy destroying others), so drain until empty.
@@ -405,6 +428,11 @@ public sealed class World
         else
         {
             parent.DetachChild(gameObject.Transform);
+        }
+
+        if (gameObject.Record is { } record)
+        {
+            _copyPool.Return(record, Time.FrameCount);
         }
     }
 

@@ -119,13 +119,13 @@ public abstract class Collider : Component
     {
         _physics = GameObject.World!.Physics;
         _shapeStale = true;
-        Transform.Moved += OnTransformMoved;
+        Transform.AddMovedListener(this);
         _physics.Register(this);
     }
 
     internal override void OnDetachedFromWorld()
     {
-        Transform.Moved -= OnTransformMoved;
+        Transform.RemoveMovedListener(this);
         _physics?.Unregister(this);
         _physics = null;
     }
@@ -140,7 +140,7 @@ public abstract class Collider : Component
         _physics?.MarkDirty(this);
     }
 
-    private void OnTransformMoved(Transform transform) => ShapeChanged();
+    internal void TransformMoved() => ShapeChanged();
 
     private void RefreshShape()
     {

@@ -1,0 +1,56 @@
+namespace Kordan.Engine;
+
+/// <summary>
+/// Destroyed copies of templates, kept by template so the next copy of the same template reuses
+/// their objects, components, lists and arrays. A copy waits a frame before it is handed out again,
+/// so every per-frame walk has let go of it as destroyed first.
+/// </summary>
+internal sealed class CopyPool
+{
+    // A patch stream keeps three copies alive; a few spare ones per template are plenty.
+    private const int MaxPerTemplate = 4;
+
+    private readonly Dictionary<GameObject, List<CopyRecord>> _byTemplate = new(ReferenceEqualityComparer.Instance);
+
+    public void Return(CopyRecord record, int frame)
+    {
+        if (!record.StillMatches())
+        {
+            return;
+        }
+
+        if (!_byTemplate.TryGetValue(record.Template, out var spares))
+        {
+            spares = new List<CopyRecord>(MaxPerTemplate);
+            _byTemplate[record.Template] = spares;
+        }
+
+        if (spares.Count < MaxPerTemplate)
+        {
+            record.DestroyedFrame = frame;
+            spares.Add(record);
+        }
+    }
+
+    public CopyRecord? Take(GameObject template, int frame)
+    {
+        if (!_byTemplate.TryGetValue(template, out var spares))
+        {
+            return null;
+        }
+
+        for (var i = 0; i < spares.Count; i++)
+        {
+            var record = spares[i];
+            if (record.DestroyedFrame < frame)
+            {
+                spares.RemoveAt(i);
+
+                // Still the template's shape: the template itself may have been edited meanwhile.
+                return record.StillMatches() ? record : null;
+            }
+        }
+
+        return null;
+    }
+}

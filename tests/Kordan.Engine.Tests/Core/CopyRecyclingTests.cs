@@ -1,0 +1,135 @@
+using System.Numerics;
+using Kordan.Engine.Physics;
+using Kordan.Engine.Rendering;
+
+namespace Kordan.Engine.Tests.Core;
+
+/// <summary>Copies of a template reuse the storage of destroyed copies and still behave as fresh copies.</summary>
+public sealed class CopyRecyclingTests
+{
+    private sealed class Patch : Behaviour
+    {
+        public GameObject? Coin;
+        public List<MeshRenderer> Renderers = [];
+        public List<int> Picked = [];
+        public int[] Counts = [0, 0];
+        public int Score;
+        public int Started;
+        public int Updates;
+
+        protected override void Start() => Started++;
+
+        protected override void Update()
+        {
+            Updates++;
+            Score += 10;
+            Picked.Add(Score);
+            Counts[0]++;
+        }
+    }
+
+    private static GameObject PatchTemplate()
+    {
+        var template = GameObject.CreateTemplate("Patch");
+        var patch = template.AddComponent<Patch>();
+        for (var i = 0; i < 6; i++)
+        {
+            var coin = GameObject.CreateTemplate("Coin" + i, template);
+            coin.Transform.LocalPosition = new Vector3(i, 1f, 0f);
+            patch.Renderers.Add(coin.AddComponent<MeshRenderer>());
+            coin.AddComponent<SphereCollider>();
+            patch.Coin ??= coin;
+        }
+
+        template.Transform.Find("Coin3")!.GameObject.SetActive(false);
+        return template;
+    }
+
+    [Fact]
+    public void A_copy_made_from_recycled_storage_starts_like_a_fresh_copy()
+    {
+        var world = new World();
+        var template = PatchTemplate();
+        var first = world.Instantiate(template, new Vector3(50f, 0f, 0f), Quaternion.Identity);
+        var firstPatch = first.RequireComponent<Patch>();
+        world.RunFrame(0.02);
+        first.Transform.Find("Coin1")!.GameObject.SetActive(false);
+        first.Transform.Find("Coin0")!.Transform.LocalPosition = new Vector3(9f, 9f, 9f);
+        world.Destroy(first);
+        world.RunFrame(0.02);
+        world.RunFrame(0.02);
+
+        var second = world.Instantiate(template, new Vector3(100f, 0f, 0f), Quaternion.Identity);
+        world.RunFrame(0.02);
+
+        var patch = second.RequireComponent<Patch>();
+        Assert.Same(firstPatch, patch);
+        Assert.False(second.IsDestroyed);
+        Assert.Equal("Patch(Clone)", second.Name);
+        Assert.Equal(new Vector3(100f, 0f, 0f), second.Transform.Position);
+        Assert.Equal(new Vector3(100f, 1f, 0f), second.Transform.Find("Coin0")!.Position);
+        Assert.True(second.Transform.Find("Coin1")!.GameObject.ActiveInHierarchy);
+        Assert.False(second.Transform.Find("Coin3")!.GameObject.ActiveInHierarchy);
+        Assert.Same(second.Transform.Find("Coin0")!.GameObject, patch.Coin);
+        Assert.Same(second.Transform.Find("Coin5")!.GameObject.GetComponent<MeshRenderer>(), patch.Renderers[5]);
+        Assert.Equal((1, 1, 10, 1), (patch.Started, patch.Updates, patch.Score, patch.Counts[0]));
+        Assert.Equal([10], patch.Picked);
+        Assert.Equal([0, 0], template.RequireComponent<Patch>().Counts);
+        Assert.Empty(template.RequireComponent<Patch>().Picked);
+        Assert.Contains(second, world.Roots);
+
+        // The revived colliders are back in the physics world at their new places.
+        Assert.True(world.Physics.Raycast(new Vector3(104f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(second.Transform.Find("Coin4")!.GameObject, hit.Collider.GameObject);
+        Assert.False(world.Physics.Raycast(new Vector3(103f, 10f, 0f), -Vector3.UnitY, out _, 20f));
+    }
+
+    [Fact]
+    public void A_copy_changed_in_shape_is_not_reused()
+    {
+        var world = new World();
+        var template = PatchTemplate();
+        var first = world.Instantiate(template);
+        world.CreateObject("Extra", first.Transform);
+        world.Destroy(first);
+        world.RunFrame(0.02);
+        world.RunFrame(0.02);
+
+        var second = world.Instantiate(template);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(6, second.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Steady_instantiate_and_destroy_allocates_nothing()
+    {
+        var world = new World();
+        var templates = new[] { PatchTemplate(), PatchTemplate() };
+        var live = new Queue<GameObject>();
+
+        void Cycle(int i)
+        {
+            live.Enqueue(world.Instantiate(templates[i % 2], new Vector3(i, 0f, 0f), Quaternion.Identity));
+            if (live.Count > 3)
+            {
+                world.Destroy(live.Dequeue());
+            }
+
+            world.RunFrame(0.02);
+        }
+
+        for (var i = 0; i < 40; i++)
+        {
+            Cycle(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 40; i < 240; i++)
+        {
+            Cycle(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
