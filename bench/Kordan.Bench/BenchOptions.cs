@@ -1,0 +1,69 @@
+using System.Globalization;
+using Kordan.Engine.Storage;
+using SavedKeys = Kordan.Game.Progression.SavedKeys;
+
+namespace Kordan.Bench;
+
+/// <summary>The bench's command line: what to measure, for how long, on which date and seed.</summary>
+internal sealed class BenchOptions
+{
+    public const string Usage = "Usage: [--seconds N] [--runs N] [--seed N] [--now yyyy-MM-ddTHH:mm:ss] [--window]";
+
+    public double Seconds { get; private set; } = 60;
+
+    public int Runs { get; private set; } = 3;
+
+    public int Seed { get; private set; } = 1000;
+
+    /// <summary>The local date and time the game sees, fixed so daily content is the same in every run.</summary>
+    public DateTime Now { get; private set; } = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
+
+    public bool Window { get; private set; }
+
+    public static BenchOptions? Parse(string[] args, out string? error)
+    {
+        var options = new BenchOptions();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--seconds" when double.TryParse(value, CultureInfo.InvariantCulture, out var s) && s > 0:
+                    options.Seconds = s;
+                    i++;
+                    break;
+                case "--runs" when int.TryParse(value, CultureInfo.InvariantCulture, out var r) && r > 0:
+                    options.Runs = r;
+                    i++;
+                    break;
+                case "--seed" when int.TryParse(value, CultureInfo.InvariantCulture, out var seed):
+                    options.Seed = seed;
+                    i++;
+                    break;
+                case "--now" when DateTime.TryParseExact(value, "s", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var now):
+                    options.Now = DateTime.SpecifyKind(now, DateTimeKind.Local);
+                    i++;
+                    break;
+                case "--window":
+                    options.Window = true;
+                    break;
+                default:
+                    error = $"Unknown or incomplete option '{args[i]}'. {Usage}";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+
+    /// <summary>A returning player who has finished the tutorial and holds enough diamonds to continue every crash.</summary>
+    public void PreparePrefs(Prefs prefs)
+    {
+        prefs.SetInt(SavedKeys.gameData, 1);
+        prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
+        prefs.SetInt(SavedKeys.totalDiamonds, int.MaxValue / 2);
+    }
+
+    public IBenchPlayer CreatePlayer() => new ScriptedPlayer();
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Kordan.Engine;
+using Kordan.Game;
+using Kordan.Game.Core;
+
+namespace Kordan.Bench;
+
+/// <summary>
+/// The game's run without a window: the player plays it frame by frame at 60 frames per second of
+/// game time. Only the steps of frames that begin in a running game (not paused, no continue offer,
+/// no countdown) count towards the speed; allocations and collections count everything, seams included.
+/// </summary>
+internal static class HeadlessBench
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+
+    // A throwaway run before the measured ones so they meet fully compiled code: the JIT moves
+    // methods to its optimising tier only after a pause in new compilations, which a game that
+    // keeps reaching new code rarely gives it, so the warm-up pauses now and then.
+    private const int WarmUpFrames = 120 * 60;
+    private const int WarmUpPauseEvery = 600;
+    private static readonly TimeSpan WarmUpPause = TimeSpan.FromMilliseconds(150);
+
+    public static void WarmUp(BenchOptions options)
+    {
+        var world = StartWorld(options, options.Seed + 999, out var player);
+        for (var frame = 0; frame < WarmUpFrames; frame++)
+        {
+            player.BeforeFrame(world, frame);
+            world.RunFrame(FrameSeconds);
+            if (frame % WarmUpPauseEvery == WarmUpPauseEvery - 1)
+            {
+                Thread.Sleep(WarmUpPause);
+            }
+        }
+    }
+
+    public static HeadlessResult Measure(BenchOptions options, int seed)
+    {
+        var world = StartWorld(options, seed, out var player);
+        var frames = (long)Math.Round(options.Seconds / FrameSeconds);
+        long runningSteps = 0;
+        long pausedSteps = 0;
+        long runningTicks = 0;
+        InGameScriptCS? run = null;
+        var collections = GC.CollectionCount(0);
+        var stepsBefore = world.Time.PhysicsSteps;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (long frame = 0; frame < frames; frame++)
+        {
+            player.BeforeFrame(world, frame);
+            var running = IsRunning(world, ref run);
+            var steps = world.Time.PhysicsSteps;
+            var started = Stopwatch.GetTimestamp();
+            world.RunFrame(FrameSeconds);
+            var elapsed = Stopwatch.GetTimestamp() - started;
+            steps = world.Time.PhysicsSteps - steps;
+            if (running)
+            {
+                runningSteps += steps;
+                runningTicks += elapsed;
+            }
+            else
+            {
+                pausedSteps += steps;
+            }
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var allSteps = world.Time.PhysicsSteps - stepsBefore;
+        var hero = world.Find("Player")?.GetComponent<ControllerScriptCS>();
+        return new HeadlessResult(
+            runningTicks == 0 ? 0 : runningSteps / ((double)runningTicks / Stopwatch.Frequency),
+            allSteps == 0 ? 0 : (double)pausedSteps / allSteps,
+            allSteps == 0 ? 0 : (double)bytes / allSteps,
+            GC.CollectionCount(0) - collections,
+            hero?.fCurrentDistance ?? 0f);
+    }
+
+    /// <summary>A world on the splash scene at the bench's date and seed, with the player ready to begin.</summary>
+    public static World StartWorld(BenchOptions options, int seed, out IBenchPlayer player)
+    {
+        var world = new World(new WorldOptions { Seed = seed, LocalStart = options.Now });
+        GameSetup.Install(world);
+        options.PreparePrefs(world.Prefs);
+        world.Scenes.LoadNow(0);
+        player = options.CreatePlayer();
+        player.Begin(world);
+        return world;
+    }
+
+    // A frame is running when the run is on and not held by a pause, a crash, an offer or the countdown.
+    private static bool IsRunning(World world, ref InGameScriptCS? run)
+    {
+        if (run is null || run.IsDestroyed)
+        {
+            run = world.Find("Player")?.GetComponent<InGameScriptCS>();
+        }
+
+        return run is { iMenuStatus: 0 } && !run.isGamePaused();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Kordan.Bench;
+
+/// <summary>One measured headless run.</summary>
+internal readonly record struct HeadlessResult(
+    double RunningStepsPerSecond,
+    double PausedFraction,
+    double BytesPerStep,
+    int GcCollections,
+    float Distance);
