@@ -4,21 +4,22 @@ using Raylib_cs;
 namespace Kordan.Desktop.Rendering;
 
 /// <summary>The built-in unit meshes, generated once on the GPU and centred on their origin.</summary>
-internal sealed unsafe class MeshLibrary : IDisposable
+internal sealed class MeshLibrary : IDisposable
 {
     // Low-poly on purpose: the software renderers many players have pay per vertex, and the game's
-    // models are built from many small primitives. raylib adds 8 stacks to cylinders and cones.
+    // models are built from many small primitives.
     private const int Slices = 14;
-    private const int SphereRings = 10;
+    private const int SphereRings = 6;
+    private const int SphereSlices = 12;
 
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<MeshShape>().Length];
 
     public MeshLibrary()
     {
         _meshes[(int)MeshShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, SphereRings, Slices);
-        _meshes[(int)MeshShape.Cylinder] = Centred(Raylib.GenMeshCylinder(0.5f, 1f, Slices));
-        _meshes[(int)MeshShape.Cone] = Centred(Raylib.GenMeshCone(0.5f, 1f, Slices));
+        _meshes[(int)MeshShape.Sphere] = LowPolyMeshes.Sphere(SphereRings, SphereSlices);
+        _meshes[(int)MeshShape.Cylinder] = LowPolyMeshes.Cylinder(Slices);
+        _meshes[(int)MeshShape.Cone] = LowPolyMeshes.Cone(Slices);
         _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 
@@ -30,18 +31,5 @@ internal sealed unsafe class MeshLibrary : IDisposable
         {
             Raylib.UnloadMesh(mesh);
         }
-    }
-
-    /// <summary>raylib builds cylinders and cones standing on y = 0; ours are centred, like every other shape.</summary>
-    private static Mesh Centred(Mesh mesh)
-    {
-        var vertices = new Span<float>(mesh.Vertices, mesh.VertexCount * 3);
-        for (var i = 1; i < vertices.Length; i += 3)
-        {
-            vertices[i] -= 0.5f;
-        }
-
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices.Length * sizeof(float), 0);
-        return mesh;
     }
 }
