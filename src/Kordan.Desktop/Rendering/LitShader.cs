@@ -70,8 +70,14 @@ internal sealed class LitShader : IDisposable
     private int _unlitValue = -1;
 
     public LitShader()
+        : this(VertexSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+    }
+
+    /// <summary>The same light and fog over another vertex stage (the instanced one).</summary>
+    internal LitShader(string vertexSource)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The scene shader did not compile: OpenGL 3.3 or newer is needed.");

@@ -9,8 +9,8 @@ namespace Kordan.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's meshes as the first active camera sees them, with the first light, the
-/// ambient colour and the fog. Opaque meshes go first, translucent ones after them, farthest first,
-/// and the particles last. Lit meshes wholly beyond the fog's end are left out when the sky has the fog's colour,
+/// ambient colour and the fog. Opaque meshes go first, in one instanced draw per mesh and winding,
+/// translucent ones after them one by one, farthest first, and the particles last. Lit meshes wholly beyond the fog's end are left out when the sky has the fog's colour,
 /// and so is any mesh less than a pixel across.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
     private readonly ParticleRenderer _particles = new();
+    private readonly InstancedMeshes _instanced = new();
+    private readonly ByMesh _byMesh = new();
     private Material _material;
     private readonly List<MeshDraw> _opaque = [];
     private readonly List<MeshDraw> _unlit = [];
@@ -85,13 +87,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _translucent.Sort(_farthestFirst);
-        _shader.SetFrame(Lighting(world.Render, eye));
+        var lighting = Lighting(world.Render, eye);
+        _shader.SetFrame(lighting);
+        _instanced.Shader.SetFrame(lighting);
         Rlgl.SetClipPlanes(_camera.NearClip, _camera.FarClip);
         Raylib.BeginMode3D(Handedness.ToRaylibCamera(eye, forward, up, _camera.FieldOfView));
         _cullFace = -1;
-        DrawAll(_opaque, unlit: false);
-        DrawAll(_unlit, unlit: true);
-        DrawAll(_translucent, unlit: null);
+        DrawInstanced();
+        DrawOneByOne(_translucent);
         _particles.Draw(world.Particles, _time, eye, right, up, _camera.FarClip);
         Raylib.EndMode3D();
 
@@ -106,6 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(_material);
         _shader.Dispose();
         _particles.Dispose();
+        _instanced.Dispose();
         _meshes.Dispose();
     }
 
@@ -235,28 +239,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws a list in order; <paramref name="unlit"/> is the light mode of the whole list, or null when each draw carries its own.</summary>
-    private void DrawAll(List<MeshDraw> draws, bool? unlit)
+    /// <summary>The opaque lists, grouped by mesh and winding: one upload, then one draw per group.</summary>
+    private void DrawInstanced()
     {
-        if (draws.Count == 0)
+        _opaque.Sort(_byMesh);
+        _unlit.Sort(_byMesh);
+        _instanced.Clear();
+        for (var i = 0; i < _opaque.Count; i++)
         {
-            return;
+            _instanced.Add(_opaque[i].Model, _opaque[i].Color);
         }
 
-        if (unlit is { } mode)
+        for (var i = 0; i < _unlit.Count; i++)
         {
-            _shader.SetUnlit(mode);
+            _instanced.Add(_unlit[i].Model, _unlit[i].Color);
         }
 
+        _instanced.Upload();
+        _instanced.Shader.SetUnlit(false);
+        DrawGroups(_opaque, 0);
+        _instanced.Shader.SetUnlit(true);
+        DrawGroups(_unlit, _opaque.Count);
+    }
+
+    private void DrawGroups(List<MeshDraw> draws, int firstInstance)
+    {
+        var start = 0;
+        for (var i = 1; i <= draws.Count; i++)
+        {
+            if (i < draws.Count && draws[i].Shape == draws[start].Shape && draws[i].FlipsWinding == draws[start].FlipsWinding)
+            {
+                continue;
+            }
+
+            var face = draws[start].FlipsWinding ? CullBack : CullFront;
+            if (face != _cullFace)
+            {
+                _cullFace = face;
+                Rlgl.SetCullFace(face);
+            }
+
+            _instanced.Draw(_meshes[draws[start].Shape], firstInstance + start, i - start);
+            start = i;
+        }
+    }
+
+    /// <summary>Draws a list in order, one mesh at a time (translucent meshes, which must keep their order).</summary>
+    private void DrawOneByOne(List<MeshDraw> draws)
+    {
         var diffuse = &_material.Maps[(int)MaterialMapIndex.Albedo];
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            if (unlit is null)
-            {
-                _shader.SetUnlit(draw.Unlit);
-            }
-
+            _shader.SetUnlit(draw.Unlit);
             var face = draw.FlipsWinding ? CullBack : CullFront;
             if (face != _cullFace)
             {
@@ -267,6 +302,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             diffuse->Color = draw.Color;
             Raylib.DrawMesh(_meshes[draw.Shape], _material, draw.Model);
         }
+    }
+
+    private sealed class ByMesh : IComparer<MeshDraw>
+    {
+        public int Compare(MeshDraw x, MeshDraw y) =>
+            x.Shape != y.Shape ? x.Shape.CompareTo(y.Shape) : x.FlipsWinding.CompareTo(y.FlipsWinding);
     }
 
     private sealed class FarthestFirst : IComparer<MeshDraw>
