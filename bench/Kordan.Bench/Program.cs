@@ -5,7 +5,7 @@ namespace Kordan.Bench;
 /// <summary>
 /// Headless: plays the game's run for a number of game seconds and reports running steps per
 /// second of wall time, the share of paused steps, bytes allocated per step and collections
-/// (median of several runs, final JSON line).
+/// (median of several runs, final JSON line). With --window: see <see cref="WindowBench"/>.
 /// </summary>
 internal static class Program
 {
@@ -18,13 +18,7 @@ internal static class Program
             return 2;
         }
 
-        if (options.Window)
-        {
-            Console.Error.WriteLine("The window benchmark is not built yet.");
-            return 2;
-        }
-
-        return RunHeadless(options);
+        return options.Window ? WindowBench.Run(options) : RunHeadless(options);
     }
 
     private static int RunHeadless(BenchOptions options)

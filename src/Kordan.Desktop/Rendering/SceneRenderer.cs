@@ -48,6 +48,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    /// <summary>The camera of the last frame drawn, in raylib's space.</summary>
+    internal Camera3D LastCamera { get; private set; }
+
+    /// <summary>Appends the meshes the last frame drew (after culling), so a benchmark can draw the same ones another way.</summary>
+    internal void CopyLastDraws(List<MeshDraw> into)
+    {
+        into.AddRange(_opaque);
+        into.AddRange(_unlit);
+        into.AddRange(_translucent);
+    }
+
     /// <summary>Draws into the current render target, which is <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
@@ -91,7 +102,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(lighting);
         _instanced.Shader.SetFrame(lighting);
         Rlgl.SetClipPlanes(_camera.NearClip, _camera.FarClip);
-        Raylib.BeginMode3D(Handedness.ToRaylibCamera(eye, forward, up, _camera.FieldOfView));
+        LastCamera = Handedness.ToRaylibCamera(eye, forward, up, _camera.FieldOfView);
+        Raylib.BeginMode3D(LastCamera);
         _cullFace = -1;
         DrawInstanced();
         DrawOneByOne(_translucent);
