@@ -51,6 +51,11 @@ internal sealed class GameCanvas : IDisposable
     public void Present()
     {
         var layout = Layout;
+        if (CanvasBlit.TryCopy(_target, layout))
+        {
+            return;
+        }
+
         var texture = _target.Texture;
 
         // Render textures come out upside down: a negative source height flips them back.
