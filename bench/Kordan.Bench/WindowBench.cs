@@ -122,11 +122,12 @@ internal static class WindowBench
         {
             var started = Stopwatch.GetTimestamp();
             world.RunFrame(FrameSeconds);
+            ui.Prepare(world, Width, Height);
             Raylib.BeginTextureMode(canvas.Target);
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             scene.Draw(world, Width, Height);
-            ui.Paint(world);
+            ui.Paint(world, 0, 0);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();

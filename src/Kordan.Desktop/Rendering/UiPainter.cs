@@ -18,32 +18,73 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly ClipStack _clips = new();
     private readonly TextLayoutCache _layouts = new();
     private readonly FontSet _fonts;
+    private readonly UiLayerCache _cache = new();
+    private readonly Action<List<UiDrawCommand>, int, int> _paintRange;
     private int _originX;
     private int _originY;
+    private bool _prepared;
 
-    public UiPainter(FontSet fonts) => _fonts = fonts;
+    public UiPainter(FontSet fonts)
+    {
+        _fonts = fonts;
+        _paintRange = PaintRange;
+    }
+
+    /// <summary>
+    /// Builds the frame's draw list and refreshes the cached unchanging layers of an interface
+    /// <paramref name="width"/>×<paramref name="height"/> pixels; call before the canvas's texture
+    /// mode begins. Without it, <see cref="Paint(World, int, int)"/> paints everything itself.
+    /// </summary>
+    public void Prepare(World world, int width, int height)
+    {
+        _commands.Clear();
+        world.Ui.BuildDrawList(_commands);
+        _cache.Prepare(_commands, width, height, _paintRange);
+        _prepared = true;
+    }
 
     /// <summary>Paints the interface with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>) of the render target.</summary>
     public void Paint(World world, int x, int y)
     {
-        _commands.Clear();
-        world.Ui.BuildDrawList(_commands);
+        if (!_prepared)
+        {
+            _commands.Clear();
+            world.Ui.BuildDrawList(_commands);
+        }
+
         _originX = x;
         _originY = y;
         Rlgl.PushMatrix();
         Rlgl.Translatef(x, y, 0f);
-        Paint(_commands);
+        var first = 0;
+        if (_prepared)
+        {
+            _cache.Draw();
+            first = _cache.CachedCount;
+        }
+
+        PaintRange(_commands, first, _commands.Count);
         Rlgl.PopMatrix();
         _originX = 0;
         _originY = 0;
+        _prepared = false;
+        _layouts.EndFrame();
     }
 
     /// <summary>Paints a draw list in order, later commands over earlier ones.</summary>
     public void Paint(List<UiDrawCommand> commands)
     {
+        PaintRange(commands, 0, commands.Count);
+        _layouts.EndFrame();
+    }
+
+    /// <summary>Paints commands <paramref name="start"/> to <paramref name="end"/> - 1 (no clip region open at the start).</summary>
+    private void PaintRange(List<UiDrawCommand> commands, int start, int end)
+    {
         _clips.Clear();
-        foreach (var command in commands)
+        for (var i = start; i < end; i++)
         {
+            var command = commands[i];
             switch (command.Kind)
             {
                 case UiDrawKind.Rect:
@@ -72,11 +113,13 @@ internal sealed unsafe class UiPainter : IDisposable
         {
             Raylib.EndScissorMode();
         }
-
-        _layouts.EndFrame();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _fonts.Dispose();
+    }
 
     private static RaylibColor ToRaylib(EngineColor c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
 

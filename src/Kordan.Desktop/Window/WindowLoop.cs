@@ -133,6 +133,7 @@ internal sealed class WindowLoop : IDisposable
     private void Draw()
     {
         var layout = _canvas.Layout;
+        _ui.Prepare(_world, layout.ColumnWidth, layout.ColumnHeight);
         Raylib.BeginTextureMode(_canvas.Target);
 
         // Translucent paint must leave the canvas opaque, or the screenshot and the window would show through it.
