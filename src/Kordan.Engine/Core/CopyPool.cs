@@ -7,8 +7,9 @@ namespace Kordan.Engine;
 /// </summary>
 internal sealed class CopyPool
 {
-    // A patch stream keeps three copies alive; a few spare ones per template are plenty.
-    private const int MaxPerTemplate = 4;
+    // Enough for a scene's pool of pickups of one kind, so a reloaded scene refills its pools from
+    // the last scene's copies; the spares never outnumber the copies that were alive together.
+    private const int MaxPerTemplate = 64;
 
     private readonly Dictionary<GameObject, List<CopyRecord>> _byTemplate = new(ReferenceEqualityComparer.Instance);
 
