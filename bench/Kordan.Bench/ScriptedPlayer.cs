@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Hosting;
+using Kordan.Engine.Input;
 using Kordan.Engine.Physics;
 using Kordan.Game.Core;
 using Kordan.Game.UI;
@@ -11,7 +12,8 @@ namespace Kordan.Bench;
 /// <summary>
 /// A simple scripted player: presses "PLAY", swipes up before the pits ahead, aside from what
 /// is solid in its lane (over or under it when both sides are blocked), and presses
-/// "CONTINUE" on the continue offer while it has the diamonds, otherwise "No thanks" and "RETRY". It only presses; it switches nothing in the game's state.
+/// "CONTINUE" on the continue offer while it has the diamonds, otherwise "No thanks" and "RETRY",
+/// closing whatever covers a page (ad cards, dialogs, offers) with its button or the back key. It only presses; it switches nothing in the game's state.
 /// </summary>
 internal sealed class ScriptedPlayer : IBenchPlayer
 {
@@ -20,6 +22,9 @@ internal sealed class ScriptedPlayer : IBenchPlayer
     // A swipe takes four frames to finish; the next one waits for it.
     private const int SwipeFrames = 5;
     private const float ProbeRadius = 6f;
+
+    // Three seconds at 60 frames per second.
+    private const int StuckFrames = 180;
 
     // Taller than a jump clears: slide under it instead.
     private const float JumpableHeight = 12f;
@@ -33,17 +38,21 @@ internal sealed class ScriptedPlayer : IBenchPlayer
     private static readonly float[] ObstacleLookahead = [20f, 32f, 44f, 56f];
     private static readonly Vector3 ProbeHeight = new(0f, 4f, 0f);
 
+    private static readonly string[] DismissButtons = [PlatformOverlay.CloseAd, PlatformOverlay.CloseView, PlatformOverlay.DialogNo, "CLOSEMAGICBOX"];
+
     private readonly Collider[] _nearby = new Collider[32];
 
     private InputDriver? _input;
     private ControllerScriptCS? _hero;
     private long _nextGesture;
+    private long _waitingSince;
 
     public void Begin(World world)
     {
         _input = new InputDriver(world);
         _hero = null;
         _nextGesture = 0;
+        _waitingSince = 0;
     }
 
     public void BeforeFrame(World world, long frame)
@@ -58,16 +67,50 @@ internal sealed class ScriptedPlayer : IBenchPlayer
         var menus = UGUI_Controller.getInstance();
         switch (menus?.currentMode)
         {
+            case null:
+                return;
             case UGUIMenus.MainMenu when input.Tap("PLAY", frame) is null:
             case UGUIMenus.ContinueMenu when input.Tap(menus.ContinuePrice <= world.Prefs.GetInt(SavedKeys.totalDiamonds) ? "CONTINUE" : "DIE", frame) is null:
             case UGUIMenus.GameOverMenu when input.Tap("GAMEOVERRETRY", frame) is null:
                 _nextGesture = frame + SwipeFrames;
+                _waitingSince = frame;
                 return;
-            case UGUIMenus.HudMenu when Dodge(world) is { } direction:
-                input.Swipe(direction, frame);
-                _nextGesture = frame + SwipeFrames;
+            case UGUIMenus.HudMenu:
+                _waitingSince = frame;
+                if (Dodge(world) is { } direction)
+                {
+                    input.Swipe(direction, frame);
+                    _nextGesture = frame + SwipeFrames;
+                }
+
+                return;
+            default:
+                // Pages animate in before their buttons answer: only a page that stays stuck is dismissed.
+                if (frame - _waitingSince > StuckFrames)
+                {
+                    Dismiss(input, frame);
+                }
+
                 return;
         }
+    }
+
+    /// <summary>Closes what covers the page: an ad card, a dialog, an offer; the back key otherwise.</summary>
+    private void Dismiss(InputDriver input, long frame)
+    {
+        foreach (var name in DismissButtons)
+        {
+            if (input.Tap(name, frame) is null)
+            {
+                _nextGesture = frame + SwipeFrames;
+                _waitingSince = frame;
+                return;
+            }
+        }
+
+        input.Key(Key.Escape, frame);
+        _nextGesture = frame + SwipeFrames;
+        _waitingSince = frame;
     }
 
     /// <summary>Which way to swipe now, if at all: up over a pit, aside from an obstacle in the hero's lane.</summary>
