@@ -7,7 +7,7 @@ namespace Kordan.Bench;
 /// <summary>The bench's command line: what to measure, for how long, on which date and seed.</summary>
 internal sealed class BenchOptions
 {
-    public const string Usage = "Usage: [--seconds N] [--runs N] [--seed N] [--now yyyy-MM-ddTHH:mm:ss] [--window]";
+    public const string Usage = "Usage: [--seconds N] [--runs N] [--seed N] [--now yyyy-MM-ddTHH:mm:ss] [--window], or --autoplay-runs N";
 
     public double Seconds { get; private set; } = 60;
 
@@ -19,6 +19,9 @@ internal sealed class BenchOptions
     public DateTime Now { get; private set; } = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
 
     public bool Window { get; private set; }
+
+    /// <summary>Set: play this many runs with the built-in player and report how they went instead.</summary>
+    public int? AutoplayRuns { get; private set; }
 
     public static BenchOptions? Parse(string[] args, out string? error)
     {
@@ -45,6 +48,10 @@ internal sealed class BenchOptions
                     options.Now = DateTime.SpecifyKind(now, DateTimeKind.Local);
                     i++;
                     break;
+                case "--autoplay-runs" when int.TryParse(value, CultureInfo.InvariantCulture, out var a) && a > 0:
+                    options.AutoplayRuns = a;
+                    i++;
+                    break;
                 case "--window":
                     options.Window = true;
                     break;
@@ -65,5 +72,5 @@ internal sealed class BenchOptions
         prefs.SetInt(SavedKeys.totalDiamonds, int.MaxValue / 2);
     }
 
-    public IBenchPlayer CreatePlayer() => new ScriptedPlayer();
+    public IBenchPlayer CreatePlayer() => new AutoBenchPlayer();
 }

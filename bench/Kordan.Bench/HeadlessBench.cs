@@ -2,13 +2,15 @@ using System.Diagnostics;
 using Kordan.Engine;
 using Kordan.Game;
 using Kordan.Game.Core;
+using Kordan.Game.UI;
 
 namespace Kordan.Bench;
 
 /// <summary>
 /// The game's run without a window: the player plays it frame by frame at 60 frames per second of
-/// game time. Only the steps of frames that begin in a running game (not paused, no continue offer,
-/// no countdown) count towards the speed; allocations and collections count everything, seams included.
+/// game time, for the given game time from the first frame of the run. Only the steps of frames that
+/// begin in a running game (not paused, no continue offer, no countdown) count towards the speed;
+/// allocations and collections count everything from the run's start, seams and retries included.
 /// </summary>
 internal static class HeadlessBench
 {
@@ -43,18 +45,36 @@ internal static class HeadlessBench
         long pausedSteps = 0;
         long runningTicks = 0;
         InGameScriptCS? run = null;
-        var collections = GC.CollectionCount(0);
-        var stepsBefore = world.Time.PhysicsSteps;
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (long frame = 0; frame < frames; frame++)
+
+        // The span measured starts with the run: loading the game scene and its pools comes before.
+        var collections = 0;
+        var stepsBefore = 0L;
+        var bytesBefore = 0L;
+        var measuring = false;
+        long frame = 0;
+        for (var left = frames; left > 0; frame++)
         {
             player.BeforeFrame(world, frame);
             var running = IsRunning(world, ref run);
+            if (running && !measuring)
+            {
+                measuring = true;
+                collections = GC.CollectionCount(0);
+                stepsBefore = world.Time.PhysicsSteps;
+                bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             var steps = world.Time.PhysicsSteps;
             var started = Stopwatch.GetTimestamp();
             world.RunFrame(FrameSeconds);
             var elapsed = Stopwatch.GetTimestamp() - started;
             steps = world.Time.PhysicsSteps - steps;
+            if (!measuring)
+            {
+                continue;
+            }
+
+            left--;
             if (running)
             {
                 runningSteps += steps;
@@ -97,6 +117,7 @@ internal static class HeadlessBench
             run = world.Find("Player")?.GetComponent<InGameScriptCS>();
         }
 
-        return run is { iMenuStatus: 0 } && !run.isGamePaused();
+        // The run's fields start out as a launched run's would, so the HUD being up tells a launch.
+        return run is { iMenuStatus: 0 } && !run.isGamePaused() && UGUI_Controller.getInstance() is { currentMode: UGUIMenus.HudMenu };
     }
 }

@@ -5,7 +5,7 @@ namespace Kordan.Bench;
 /// <summary>
 /// Headless: plays the game's run for a number of game seconds and reports running steps per
 /// second of wall time, the share of paused steps, bytes allocated per step and collections
-/// (median of several runs, final JSON line). With --window: see <see cref="WindowBench"/>.
+/// (median of several runs, final JSON line). With --window: see <see cref="WindowBench"/>; with --autoplay-runs N, how N runs of the built-in player went (<see cref="BalanceReport"/>).
 /// </summary>
 internal static class Program
 {
@@ -16,6 +16,11 @@ internal static class Program
         {
             Console.Error.WriteLine(error);
             return 2;
+        }
+
+        if (options.AutoplayRuns is { } runs)
+        {
+            return BalanceReport.Run(runs, Console.Out);
         }
 
         return options.Window ? WindowBench.Run(options) : RunHeadless(options);

@@ -87,7 +87,7 @@ internal static class WindowBench
         {
             player.BeforeFrame(world, number++);
             state = state is null || state.IsDestroyed ? world.Find("Player")?.GetComponent<InGameScriptCS>() : state;
-            var running = number > SettleFrames && state is { iMenuStatus: 0 } && !state.isGamePaused();
+            var running = number > SettleFrames && state is { iMenuStatus: 0 } && !state.isGamePaused() && UGUI_Controller.getInstance() is { currentMode: UGUIMenus.HudMenu };
             var game = frame.Run();
             var bare = Anchor(scene, world, anchor, meshes, labels);
             if (running)

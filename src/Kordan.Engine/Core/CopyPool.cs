@@ -33,6 +33,9 @@ internal sealed class CopyPool
         }
     }
 
+    /// <summary>How many destroyed copies of <paramref name="template"/> wait for reuse.</summary>
+    public int SpareCount(GameObject template) => _byTemplate.TryGetValue(template, out var spares) ? spares.Count : 0;
+
     public CopyRecord? Take(GameObject template, int frame)
     {
         if (!_byTemplate.TryGetValue(template, out var spares))

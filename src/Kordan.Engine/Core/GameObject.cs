@@ -214,6 +214,27 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
+    /// <summary>Lists a component of a dormant copy without telling the world: it is marked destroyed until the copy is revived.</summary>
+    internal void AttachDormant(Component component)
+    {
+        component.Attach(this);
+        component.IsDestroyed = true;
+        _components.Add(component);
+        if (component is Physics.Collider)
+        {
+            // Its listener list too, so waking the copy allocates nothing.
+            Transform.ReserveMovedListener();
+        }
+    }
+
+    /// <summary>Marks a dormant copy's object destroyed, as a destroyed copy waiting for reuse is.</summary>
+    internal void MarkDormant()
+    {
+        IsDestroyed = true;
+        Transform.IsDestroyed = true;
+        ActiveInHierarchy = false;
+    }
+
     /// <summary>Brings a destroyed copy back as a fresh copy of <paramref name="template"/>, before any of its components wake.</summary>
     internal void Revive(string name, GameObject template, bool parentActive)
     {

@@ -14,7 +14,20 @@ internal static class ObjectCloner
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static GameObject Clone(World world, GameObject original, Transform? parent)
+    public static GameObject Clone(World world, GameObject original, Transform? parent) => Clone(world, original, parent, dormant: false);
+
+    /// <summary>
+    /// A copy of a template that never comes alive: its components are attached without waking and
+    /// the whole tree is left as a destroyed copy, storage for a later copy of the same template.
+    /// </summary>
+    public static CopyRecord CloneDormant(World world, GameObject template)
+    {
+        var root = Clone(world, template, null, dormant: true);
+        world.Forget(root);
+        return root.Record!;
+    }
+
+    private static GameObject Clone(World world, GameObject original, Transform? parent, bool dormant)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<Component>();
@@ -35,7 +48,14 @@ internal static class ObjectCloner
         // Attach only after every reference points into the copy, so Awake sees a finished tree.
         foreach (var component in copies)
         {
-            component.GameObject.AddComponent(component);
+            if (dormant)
+            {
+                component.GameObject.AttachDormant(component);
+            }
+            else
+            {
+                component.GameObject.AddComponent(component);
+            }
         }
 
         return root;

@@ -245,6 +245,8 @@ public sealed partial class Transform : Component
 
     internal void AddMovedListener(Collider collider) => (_movedListeners ??= []).Add(collider);
 
+    internal void ReserveMovedListener() => _movedListeners ??= new List<Collider>(1);
+
     internal void RemoveMovedListener(Collider collider) => _movedListeners?.Remove(collider);
 
     /// <summary>A destroyed root copy keeps its old parent link; reviving it starts from no parent.</summary>

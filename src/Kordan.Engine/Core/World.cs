@@ -364,6 +364,31 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Makes sure the storage of <paramref name="count"/> copies of a template waits ahead of need
+    /// (while a scene loads, not in play), so later copies of it made in play allocate nothing; copies
+    /// destroyed earlier count, so a reloaded scene reuses the last one's. The copies never wake.
+    /// </summary>
+    public void Prewarm(GameObject template, int count)
+    {
+        if (!template.IsTemplate)
+        {
+            throw new ArgumentException($"'{template.Name}' is a live object; only templates are prewarmed.", nameof(template));
+        }
+
+        for (var i = _copyPool.SpareCount(template); i < count; i++)
+        {
+            _copyPool.Return(ObjectCloner.CloneDormant(this, template), int.MinValue);
+        }
+    }
+
+    /// <summary>Takes a dormant copy out of the scene: off the root list, every node marked destroyed.</summary>
+    internal void Forget(GameObject root)
+    {
+        _roots.Remove(root);
+        MarkDormant(root);
+    }
+
     /// <summary>Puts a revived copy back at the top level or under its new parent.</summary>
     internal void ReviveRoot(GameObject root, Transform? parent)
     {
@@ -453,6 +478,15 @@ public sealed class World
         }
 
         gameObject.IsDestroyed = true;
+    }
+
+    private static void MarkDormant(GameObject gameObject)
+    {
+        gameObject.MarkDormant();
+        for (var i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            MarkDormant(gameObject.Transform.GetChild(i).GameObject);
+        }
     }
 
     private static GameObject? FindActive(GameObject gameObject, string name)

@@ -18,6 +18,9 @@ public sealed class PatchesRandomizerCS : Behaviour
     // Entries 0 and 1 are the tutorial patches; the run draws only from them until the tutorial is done.
     private const int TutorialTemplateCount = 2;
 
+    // Three patches are alive at a time, and each may be a copy of the same template.
+    private const int PrewarmedCopies = 3;
+
     /// <summary>Patch templates; all of them form the general pool.</summary>
     public List<GameObject> patchesPrefabs = [];
 
@@ -81,6 +84,12 @@ public sealed class PatchesRandomizerCS : Behaviour
         if (patchesPrefabs.Count < TutorialTemplateCount)
         {
             World.Log.Error($"PatchesRandomizerCS needs at least {TutorialTemplateCount} patch templates; it has {patchesPrefabs.Count}.");
+        }
+
+        // The copies every seam will need are made while the scene loads, so seams in play allocate nothing.
+        foreach (var template in patchesPrefabs)
+        {
+            World.Prewarm(template, PrewarmedCopies);
         }
 
         instantiateStartPatch();

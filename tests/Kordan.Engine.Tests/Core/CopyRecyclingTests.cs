@@ -132,4 +132,34 @@ public sealed class CopyRecyclingTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Prewarmed_copies_wake_only_when_instantiated_and_then_cost_nothing()
+    {
+        var world = new World();
+        var warm = PatchTemplate();
+        world.Prewarm(warm, 1);
+        // Another template goes round once fresh and once recycled, so nothing is compiled for the first time below.
+        var other = PatchTemplate();
+        for (var i = 0; i < 2; i++)
+        {
+            world.Destroy(world.Instantiate(other));
+            world.RunFrame(0.02);
+            world.RunFrame(0.02);
+        }
+
+        Assert.DoesNotContain(world.Roots, r => r.Name.StartsWith("Patch", StringComparison.Ordinal));
+        Assert.False(world.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, 20f));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = world.Instantiate(warm, new Vector3(0f, 0f, 0f), Quaternion.Identity);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.RunFrame(0.02);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((1, 1), (copy.RequireComponent<Patch>().Started, copy.RequireComponent<Patch>().Updates));
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(copy.Transform.Find("Coin0")!.GameObject, hit.Collider.GameObject);
+        Assert.Throws<ArgumentException>(() => world.Prewarm(copy, 1));
+    }
 }
