@@ -1,5 +1,6 @@
 using Kordan.Engine;
 using Kordan.Engine.Hosting;
+using Kordan.Engine.Input;
 using Kordan.Game.Autoplay;
 using Kordan.Game.UI;
 
@@ -7,22 +8,32 @@ namespace Kordan.Bench;
 
 /// <summary>
 /// The game's built-in player, paying for continues while the gems last. It stops on the
-/// game-over page; the bench then presses "RETRY" and lets a fresh built-in player take the new run.
+/// game-over page; the bench then presses "RETRY" and lets a fresh built-in player take the new
+/// run. The magic box a game over may open is opened and closed, and a page that holds the game
+/// for long (an offer or a dialog over the game over) is closed with its button or the back key.
 /// </summary>
 internal sealed class AutoBenchPlayer : IBenchPlayer
 {
-    // A retry waits until the game-over page has settled and answers.
-    private const int RetryEvery = 30;
+    // A press waits until the page has settled and answers.
+    private const int PressEvery = 30;
+
+    // Ten seconds without the HUD: something covers the page the player is waiting on.
+    private const int StuckFrames = 600;
+
+    // The magic box that a game over may open is opened, then closed, as a person would.
+    private static readonly string[] DismissButtons = [PlatformOverlay.CloseAd, PlatformOverlay.CloseView, PlatformOverlay.DialogNo, "CLOSEMAGICBOX", "OPENMAGICBOX"];
 
     private World? _world;
     private AutoPlayer? _player;
-    private InputDriver? _retry;
+    private InputDriver? _own;
+    private long _lastHud;
 
     public void Begin(World world)
     {
         _world = world;
         _player = NewPlayer(world);
-        _retry = new InputDriver(world);
+        _own = new InputDriver(world);
+        _lastHud = 0;
     }
 
     public void BeforeFrame(World world, long frame)
@@ -32,17 +43,28 @@ internal sealed class AutoBenchPlayer : IBenchPlayer
             Begin(world);
         }
 
-        _retry!.BeforeFrame(frame);
+        _own!.BeforeFrame(frame);
+        var mode = UGUI_Controller.getInstance()?.currentMode;
+        if (mode is UGUIMenus.HudMenu or null)
+        {
+            _lastHud = frame;
+        }
+
+        if ((mode == UGUIMenus.MagicBox || frame - _lastHud > StuckFrames) && frame % PressEvery == 0 && _own.Idle)
+        {
+            Dismiss(frame);
+            return;
+        }
+
         if (!_player!.Finished)
         {
             _player.BeforeFrame(frame);
             return;
         }
 
-        var mode = UGUI_Controller.getInstance()?.currentMode;
-        if (mode == UGUIMenus.GameOverMenu && frame % RetryEvery == 0)
+        if (mode == UGUIMenus.GameOverMenu && frame % PressEvery == 0 && _own.Idle)
         {
-            _retry.Tap("GAMEOVERRETRY", frame);
+            _own.Tap("GAMEOVERRETRY", frame);
         }
         else if (mode is UGUIMenus.HudMenu or UGUIMenus.MainMenu)
         {
@@ -51,4 +73,17 @@ internal sealed class AutoBenchPlayer : IBenchPlayer
     }
 
     private static AutoPlayer NewPlayer(World world) => new(new ScreenView(world), new InputDriver(world), ContinuePolicy.Pay);
+
+    private void Dismiss(long frame)
+    {
+        foreach (var name in DismissButtons)
+        {
+            if (_own!.Tap(name, frame) is null)
+            {
+                return;
+            }
+        }
+
+        _own!.Key(Key.Escape, frame);
+    }
 }
