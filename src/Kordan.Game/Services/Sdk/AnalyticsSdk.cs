@@ -48,8 +48,6 @@ public sealed class AnalyticsSdk
         Append("user_property", ("name", name), ("value", value));
     }
 
-    public void LogEvent(string name, params (string Name, string Value)[] parameters) => Append(name, parameters);
-
     private void Append(string kind, params (string Name, string Value)[] fields)
     {
         if (!CollectionEnabled || _dataFolder is null || _writeFailed)
