@@ -123,6 +123,7 @@ public sealed class AutoPlayer : IAutoPlayer
 
         Vector2 at;
         var tapped = _view.TryFindButton("CLOSENOTENOUGHDiamonds", out at)
+            || _view.TryFindButton("CLOSERESETNOTICE", out at)
             || (_continues == ContinuePolicy.Pay && !_paidThisCrash && _view.TryFindButton("CONTINUE", out at) && TriesToPay())
             || _view.TryFindButton("DIE", out at)
             || _view.TryFindButton("RESUME", out at)

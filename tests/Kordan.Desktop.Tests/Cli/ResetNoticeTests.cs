@@ -55,6 +55,23 @@ public sealed class ResetNoticeTests : IDisposable
         Assert.Equal("MainMenu", game.GetProperty("shownPage").GetString());
     }
 
+    [Fact]
+    public void The_built_in_player_closes_the_notice_and_plays_the_run()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "not json");
+        var report = Path.Combine(_folder, "report.json");
+        var stderr = new StringWriter();
+
+        var exitCode = Program.Run(["--headless", "--autoplay", "--seed", "2", "--now", "2026-06-01T10:00:00", "--data-dir", data, "--report", report], new StringWriter(), stderr);
+
+        Assert.True(exitCode == 0, stderr.ToString());
+        var game = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("game");
+        Assert.Equal("GameOverMenu", game.GetProperty("page").GetString());
+        Assert.DoesNotContain("resetNotice", Overlays(game));
+    }
+
     private JsonElement Run(string data, string script) => Run(data, script, out _);
 
     private JsonElement Run(string data, string script, out string[] kept)
