@@ -9,7 +9,7 @@ namespace Kordan.Game.Content.Patches;
 /// <summary>
 /// Puts a patch's lively parts on its template: the extras component on the patch itself (with the
 /// pits' temporary ground), the chance spots, the flight coins and the stone drops. The props
-/// beside the path come from <see cref="PropBuilder"/>.
+/// beside the path come from <see cref="PathPropBuilder"/>.
 /// </summary>
 public static class ExtrasBuilder
 {
@@ -46,7 +46,7 @@ public static class ExtrasBuilder
                     Stones(holder, frame, extra);
                     break;
                 default:
-                    PropBuilder.Build(holder, frame, extra);
+                    PathPropBuilder.Build(holder, frame, extra);
                     break;
             }
         }

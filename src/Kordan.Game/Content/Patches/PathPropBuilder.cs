@@ -11,7 +11,7 @@ namespace Kordan.Game.Content.Patches;
 /// The moving props: sirens and a pinwheel turning beside the path, a waving banner, a brittle
 /// pillar in a lane and a column beside the path that topples away as the hero comes.
 /// </summary>
-public static class PropBuilder
+public static class PathPropBuilder
 {
     /// <summary>Props beside the path stand this far out, clear of the ground's edge.</summary>
     public const float Roadside = 38f;
