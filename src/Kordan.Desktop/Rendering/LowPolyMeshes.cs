@@ -87,12 +87,19 @@ internal static unsafe class LowPolyMeshes
         return 0.5f * new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
     }
 
-    /// <summary>Unindexed triangles in raylib's buffers, each turned to face the way its normals point.</summary>
+    /// <summary>
+    /// Indexed triangles in raylib's buffers, each turned to face the way its normals point. Corners
+    /// with the same position and normal are one vertex, so the GPU shades a smooth side's vertex
+    /// once rather than once for every triangle that meets there.
+    /// </summary>
     private sealed class Builder(int capacity)
     {
         private readonly float* _vertices = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float)));
         private readonly float* _normals = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float)));
+        private readonly ushort* _indices = (ushort*)Raylib.MemAlloc((uint)(capacity * sizeof(ushort)));
+        private readonly Dictionary<(Vector3 Position, Vector3 Normal), ushort> _welded = [];
         private int _count;
+        private int _indexCount;
 
         public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) => Triangle(a, b, c, normal, normal, normal);
 
@@ -115,9 +122,10 @@ internal static unsafe class LowPolyMeshes
             var mesh = new Mesh
             {
                 VertexCount = _count,
-                TriangleCount = _count / 3,
+                TriangleCount = _indexCount / 3,
                 Vertices = _vertices,
                 Normals = _normals,
+                Indices = _indices,
             };
             Raylib.UploadMesh(ref mesh, false);
             return mesh;
@@ -125,16 +133,23 @@ internal static unsafe class LowPolyMeshes
 
         private void Put(Vector3 position, Vector3 normal)
         {
-            if (_count >= capacity)
+            if (_indexCount >= capacity)
             {
                 throw new InvalidOperationException("The mesh builder was sized too small.");
             }
 
             var normalised = Vector3.Normalize(normal);
-            var at = _count * 3;
-            (_vertices[at], _vertices[at + 1], _vertices[at + 2]) = (position.X, position.Y, position.Z);
-            (_normals[at], _normals[at + 1], _normals[at + 2]) = (normalised.X, normalised.Y, normalised.Z);
-            _count++;
+            if (!_welded.TryGetValue((position, normalised), out var index))
+            {
+                index = (ushort)_count;
+                _welded[(position, normalised)] = index;
+                var at = _count * 3;
+                (_vertices[at], _vertices[at + 1], _vertices[at + 2]) = (position.X, position.Y, position.Z);
+                (_normals[at], _normals[at + 1], _normals[at + 2]) = (normalised.X, normalised.Y, normalised.Z);
+                _count++;
+            }
+
+            _indices[_indexCount++] = index;
         }
     }
 }
