@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Physics;
+using Kordan.Engine.Rendering;
 using Kordan.Game.Content.Patches;
 using Kordan.Game.Core;
 using Kordan.Game.Tests.Support;
@@ -241,6 +242,36 @@ public sealed class PatchTemplateTests
         }
 
         return true;
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void The_static_groups_hold_no_moving_part_and_no_mesh_that_is_switched_while_the_lively_extras_stay_outside(int index)
+    {
+        var template = PatchLibrary.Templates[index];
+        var groups = new List<StaticMeshes>();
+        template.GetComponentsInChildren(groups, includeInactive: true);
+        Assert.Equal(["Ground", "Pits", "Hazards", "Scenery"], groups.Select(g => g.Name));
+        Assert.All(groups, g => Assert.Same(template.Transform, g.Transform.Parent));
+
+        var switched = template.GetComponent<SpwanLagreObstacles_Colliders>()!.patchColliders;
+        foreach (var group in groups)
+        {
+            var components = new List<Component>();
+            group.GameObject.GetComponentsInChildren(components, includeInactive: true);
+            foreach (var component in components)
+            {
+                // A behaviour may move or switch its object; the pits' trigger volumes only watch.
+                Assert.True(component is not Behaviour or ChangeLaneOnRecovery, $"{template.Name}: {component.GetType().Name} on {component.Name} in {group.Name}");
+                if (component is MeshRenderer renderer)
+                {
+                    for (var t = renderer.Transform; t != group.Transform; t = t.Parent!)
+                    {
+                        Assert.True(t.GameObject.ActiveSelf && !switched.Contains(t.GameObject), $"{template.Name}: the mesh {renderer.Name} in {group.Name} is switched");
+                    }
+                }
+            }
+        }
     }
 
     private static (Engine.World World, GameObject Patch) Live(int index)

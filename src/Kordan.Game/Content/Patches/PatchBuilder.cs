@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Randomness;
+using Kordan.Engine.Rendering;
 using Kordan.Game.Content.Scenery;
 using Kordan.Game.World;
 
@@ -29,17 +30,17 @@ public static class PatchBuilder
         var frame = new PathFrame(Checkpoints(patch, plan));
         Check(plan, frame);
 
-        GroundBuilder.Build(Parts.Node(patch, "Ground", Vector3.Zero), frame, plan.Pits);
+        GroundBuilder.Build(StaticGroup(patch, "Ground"), frame, plan.Pits);
 
         var rivers = new List<(float Low, float High)>();
         var covers = new List<GameObject>();
-        var pits = Parts.Node(patch, "Pits", Vector3.Zero);
+        var pits = StaticGroup(patch, "Pits");
         for (var i = 0; i < plan.Pits.Count; i++)
         {
             rivers.Add(PitBuilder.Build(pits, frame, plan.Pits[i], i + 1, covers));
         }
 
-        var hazards = Parts.Node(patch, "Hazards", Vector3.Zero);
+        var hazards = StaticGroup(patch, "Hazards");
         foreach (var hazard in plan.Hazards)
         {
             HazardBuilder.Build(hazards, frame, hazard);
@@ -47,7 +48,7 @@ public static class PatchBuilder
 
         ExtrasBuilder.Build(patch, frame, plan, covers);
 
-        var land = Parts.Node(patch, "Scenery", Vector3.Zero);
+        var land = StaticGroup(patch, "Scenery");
         Meadow(land, plan.Theme, rivers);
         var planner = new SceneryPlanner(frame, new RandomGenerator(plan.Seed));
         foreach (var (low, high) in rivers)
@@ -57,6 +58,17 @@ public static class PatchBuilder
 
         ThemeScenery.Dress(plan.Theme, planner, land);
         return patch;
+    }
+
+    /// <summary>
+    /// A group whose meshes never move or switch while the patch lives (the pits' covers that do
+    /// switch carry no mesh), so the renderer may merge them; the lively extras stay outside.
+    /// </summary>
+    private static GameObject StaticGroup(GameObject patch, string name)
+    {
+        var group = Parts.Node(patch, name, Vector3.Zero);
+        group.AddComponent<StaticMeshes>();
+        return group;
     }
 
     private static PathLineDrawerCS Checkpoints(GameObject patch, PatchPlan plan)
