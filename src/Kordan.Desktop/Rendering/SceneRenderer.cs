@@ -9,9 +9,11 @@ namespace Kordan.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's meshes as the first active camera sees them, with the first light, the
-/// ambient colour and the fog. Opaque meshes go first, in one instanced draw per mesh and winding,
-/// translucent ones after them one by one, farthest first, and the particles last. Lit meshes wholly beyond the fog's end are left out when the sky has the fog's colour,
-/// and so is any mesh less than a pixel across.
+/// ambient colour and the fog. Opaque meshes go first: the static groups' merged meshes (see
+/// <see cref="StaticBatches"/>), then the rest in one instanced draw per mesh and winding;
+/// translucent ones after them one by one, farthest first, and the particles last. Lit meshes wholly
+/// beyond the fog's end are left out when the sky has the fog's colour, and so is any mesh less
+/// than a pixel across.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float MinPixels = 1f;
 
     private readonly MeshLibrary _meshes = new();
+    private readonly StaticBatches _static;
+    private readonly List<StaticDraw> _staticDraws = [];
     private readonly LitShader _shader = new();
     private readonly ParticleRenderer _particles = new();
     private readonly InstancedMeshes _instanced = new();
@@ -33,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private EngineCamera? _camera;
     private Light? _light;
     private ViewFrustum _frustum;
+    private Vector3 _eye;
     private DrawTime _time;
 
     // Beyond the fog's end a lit mesh is pure fog colour; where the sky is that colour too, it need not be drawn.
@@ -46,14 +51,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _static = new StaticBatches(_meshes);
     }
 
     /// <summary>The camera of the last frame drawn, in raylib's space.</summary>
     internal Camera3D LastCamera { get; private set; }
 
-    /// <summary>Appends the meshes the last frame drew (after culling), so a benchmark can draw the same ones another way.</summary>
+    /// <summary>
+    /// Appends the meshes the last frame drew (after culling), so a benchmark can draw the same ones
+    /// another way; the merged ones as the separate meshes they were made of, each culled on its own.
+    /// </summary>
     internal void CopyLastDraws(List<MeshDraw> into)
     {
+        foreach (var (group, world) in _staticDraws)
+        {
+            foreach (var part in group.Geometry!.Content.Parts)
+            {
+                var partWorld = part.Local * world;
+                if (Shows(new Vector3(partWorld.M41, partWorld.M42, partWorld.M43), ViewFrustum.BoundingRadius(partWorld), unlit: false, out var distanceSquared))
+                {
+                    into.Add(new MeshDraw(Handedness.ToRaylibModel(partWorld), part.Color, part.Shape, false, Handedness.FlipsWinding(partWorld), distanceSquared));
+                }
+            }
+        }
+
         into.AddRange(_opaque);
         into.AddRange(_unlit);
         into.AddRange(_translucent);
@@ -67,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _unlit.Clear();
         _translucent.Clear();
+        _staticDraws.Clear();
         var roots = world.Roots;
         for (var i = 0; i < roots.Count && (_camera is null || _light is null); i++)
         {
@@ -76,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_camera is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _static.EndFrame();
             return;
         }
 
@@ -85,6 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _time = world.DrawTime;
         var view = _camera.Transform.DrawLocalToWorld(_time);
         var eye = new Vector3(view.M41, view.M42, view.M43);
+        _eye = eye;
         var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, view));
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view));
         var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, view));
@@ -94,17 +118,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _fogCullSquared = render.FogEnabled && SameRgb(render.FogColor, _camera.BackgroundColor) ? render.FogEnd * render.FogEnd : float.PositiveInfinity;
         for (var i = 0; i < roots.Count; i++)
         {
-            Collect(roots[i], eye);
+            Collect(roots[i]);
         }
 
         _translucent.Sort(_farthestFirst);
         var lighting = Lighting(world.Render, eye);
         _shader.SetFrame(lighting);
         _instanced.Shader.SetFrame(lighting);
+        _static.Shader.SetFrame(lighting);
         Rlgl.SetClipPlanes(_camera.NearClip, _camera.FarClip);
         LastCamera = Handedness.ToRaylibCamera(eye, forward, up, _camera.FieldOfView);
         Raylib.BeginMode3D(LastCamera);
         _cullFace = -1;
+        DrawStatic();
         DrawInstanced();
         DrawOneByOne(_translucent);
         _particles.Draw(world.Particles, _time, eye, right, up, _camera.FarClip);
@@ -112,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // 2D drawing assumes raylib's default culling.
         Rlgl.SetCullFace(CullBack);
+        _static.EndFrame();
     }
 
     public void Dispose()
@@ -122,6 +149,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
         _particles.Dispose();
         _instanced.Dispose();
+        _static.Dispose();
         _meshes.Dispose();
     }
 
@@ -180,7 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Collect(GameObject gameObject, Vector3 eye)
+    private void Collect(GameObject gameObject)
     {
         if (!gameObject.ActiveInHierarchy)
         {
@@ -190,20 +218,70 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is StaticMeshes { IsDestroyed: false } marker)
+            {
+                AddStatic(marker);
+                return;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
             if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false } renderer)
             {
-                Add(renderer, eye);
+                Add(renderer);
             }
         }
 
         var transform = gameObject.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            Collect(transform.GetChild(i).GameObject, eye);
+            Collect(transform.GetChild(i).GameObject);
         }
     }
 
-    private void Add(MeshRenderer renderer, Vector3 eye)
+    /// <summary>A static group: its merged meshes are placed by the group alone, so nothing under it is walked.</summary>
+    private void AddStatic(StaticMeshes marker)
+    {
+        var group = _static.Find(marker);
+        _staticDraws.Add(new StaticDraw(group, marker.Transform.DrawLocalToWorld(_time)));
+        foreach (var renderer in group.Others)
+        {
+            if (renderer is { Enabled: true, IsDestroyed: false } && renderer.GameObject.ActiveInHierarchy)
+            {
+                Add(renderer);
+            }
+        }
+    }
+
+    /// <summary>Whether a sphere may show: in view, at least a pixel across and, if lit, not wholly beyond the fog where the sky hides it.</summary>
+    private bool Shows(Vector3 centre, float radius, bool unlit, out float distanceSquared)
+    {
+        distanceSquared = Vector3.DistanceSquared(centre, _eye);
+        if (!_frustum.MayShow(centre, radius))
+        {
+            return false;
+        }
+
+        var onScreen = radius * _pixelsPerUnit;
+        if (onScreen * onScreen < MinPixels * MinPixels * distanceSquared)
+        {
+            return false;
+        }
+
+        if (!unlit && distanceSquared > _fogCullSquared)
+        {
+            var beyond = MathF.Sqrt(distanceSquared) - radius;
+            if (beyond > 0f && beyond * beyond > _fogCullSquared)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Add(MeshRenderer renderer)
     {
         var color = renderer.Color;
         if (color.A <= 0f)
@@ -212,26 +290,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var world = renderer.Transform.DrawLocalToWorld(_time);
-        var centre = new Vector3(world.M41, world.M42, world.M43);
-        var radius = ViewFrustum.BoundingRadius(world);
-        if (!_frustum.MayShow(centre, radius))
+        if (!Shows(new Vector3(world.M41, world.M42, world.M43), ViewFrustum.BoundingRadius(world), renderer.Unlit, out var distanceSquared))
         {
             return;
-        }
-
-        var distanceSquared = Vector3.DistanceSquared(centre, eye);
-        var onScreen = radius * _pixelsPerUnit;
-        if (onScreen * onScreen < MinPixels * MinPixels * distanceSquared)
-        {
-            return;
-        }
-        if (!renderer.Unlit && distanceSquared > _fogCullSquared)
-        {
-            var beyond = MathF.Sqrt(distanceSquared) - radius;
-            if (beyond > 0f && beyond * beyond > _fogCullSquared)
-            {
-                return;
-            }
         }
 
         var draw = new MeshDraw(
@@ -249,6 +310,76 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             (renderer.Unlit ? _unlit : _opaque).Add(draw);
         }
+    }
+
+    /// <summary>The static groups' merged meshes where they may show, placed by their group's matrix; neighbouring ranges in view go in one call.</summary>
+    private void DrawStatic()
+    {
+        if (_staticDraws.Count == 0)
+        {
+            return;
+        }
+
+        _static.BeginDraw();
+        foreach (var (group, world) in _staticDraws)
+        {
+            var geometry = group.Geometry!;
+            var scale = ViewFrustum.MaxScale(world);
+            var face = Handedness.FlipsWinding(world) ? CullBack : CullFront;
+            if (face != _cullFace)
+            {
+                _cullFace = face;
+                Rlgl.SetCullFace(face);
+            }
+
+            _static.Place(Handedness.ToRaylibModel(world));
+            for (var m = 0; m < geometry.Meshes.Length; m++)
+            {
+                var ranges = geometry.Ranges[m];
+                var runStart = 0;
+                var runEnd = 0;
+                foreach (var range in ranges)
+                {
+                    if (!RangeShows(range, world, scale))
+                    {
+                        continue;
+                    }
+
+                    if (range.FirstIndex != runEnd)
+                    {
+                        DrawRun(geometry.Meshes[m], runStart, runEnd);
+                        runStart = range.FirstIndex;
+                    }
+
+                    runEnd = range.FirstIndex + range.IndexCount;
+                }
+
+                DrawRun(geometry.Meshes[m], runStart, runEnd);
+            }
+        }
+
+        _static.EndDraw();
+    }
+
+    private void DrawRun(in Mesh mesh, int start, int end)
+    {
+        if (end > start)
+        {
+            _static.DrawRun(mesh, start, end - start);
+        }
+    }
+
+    private bool RangeShows(in MergedRange range, in Matrix4x4 world, float scale)
+    {
+        var radius = range.Radius * scale;
+        if (!Shows(Vector3.Transform(range.Centre, world), radius, unlit: false, out var distanceSquared))
+        {
+            return false;
+        }
+
+        // Where even the largest part is under a pixel across at the range's nearest point, so is every part.
+        var nearest = MathF.Sqrt(distanceSquared) - radius;
+        return nearest <= 0f || range.LargestPart * scale * _pixelsPerUnit >= MinPixels * nearest;
     }
 
     /// <summary>The opaque lists, grouped by mesh and winding: one upload, then one draw per group.</summary>
@@ -315,6 +446,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(_meshes[draw.Shape], _material, draw.Model);
         }
     }
+
+    private readonly record struct StaticDraw(StaticBatches.Group Group, Matrix4x4 World);
 
     private sealed class ByMesh : IComparer<MeshDraw>
     {

@@ -38,12 +38,15 @@ internal readonly struct ViewFrustum
     }
 
     /// <summary>The radius of a sphere around a built-in mesh placed by this world matrix.</summary>
-    public static float BoundingRadius(in Matrix4x4 world)
+    public static float BoundingRadius(in Matrix4x4 world) => MaxScale(world) * UnitMeshRadius;
+
+    /// <summary>The largest factor by which the matrix stretches any axis.</summary>
+    public static float MaxScale(in Matrix4x4 world)
     {
         var x = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         var y = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))) * UnitMeshRadius;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     public bool MayShow(Vector3 centre, float radius)
