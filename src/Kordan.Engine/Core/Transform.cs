@@ -30,7 +30,7 @@ public sealed partial class Transform : Component
 
     public int ChildCount => _children.Count;
 
-    /// <summary>Increments whenever this transform's world placement changes.</summary>
+    /// <summary>Increments when this transform's world placement changes after its world matrix was last read.</summary>
     public int Version { get; private set; }
 
     public Transform GetChild(int index) => _children[index];
@@ -254,7 +254,32 @@ public sealed partial class Transform : Component
 
     private void MarkMoved()
     {
-        // The cached world matrices of the whole subtree go stale together.
+        Invalidate();
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkAncestorMoved();
+        }
+    }
+
+    // A transform whose world matrix is already stale has a stale subtree too (a refresh always
+    // refreshes the parent chain first), and its colliders were told when it went stale, so the
+    // walk stops there: a moving object with an unread subtree (a hero's spare models) costs one node.
+    private void MarkAncestorMoved()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
+        Invalidate();
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkAncestorMoved();
+        }
+    }
+
+    private void Invalidate()
+    {
         _worldDirty = true;
         Version++;
         if (_movedListeners is not null)
@@ -263,11 +288,6 @@ public sealed partial class Transform : Component
             {
                 _movedListeners[i].TransformMoved();
             }
-        }
-
-        foreach (var child in _children)
-        {
-            child.MarkMoved();
         }
     }
 

@@ -40,6 +40,37 @@ public sealed class BroadphaseTests
     }
 
     [Fact]
+    public void A_collider_deep_in_a_tree_follows_moves_nobody_read_in_between()
+    {
+        var scene = new PhysicsScene();
+        var patch = scene.World.CreateObject("Patch");
+        var group = scene.World.CreateObject("Group", patch.Transform);
+        var crate = scene.Box("Crate", Vector3.Zero);
+        crate.Transform.SetParent(group.Transform);
+        var down = -Vector3.UnitY;
+        scene.Step();
+
+        // The second move meets a subtree still stale from the first.
+        patch.Transform.Position = new Vector3(300f, 0f, 0f);
+        group.Transform.LocalPosition = new Vector3(0f, 0f, 50f);
+        patch.Transform.Position = new Vector3(600f, 0f, 0f);
+        scene.Step();
+        Assert.Equal(new Vector3(600f, 0f, 50f), crate.Transform.Position);
+        Assert.Null(FirstHit(scene, new Vector3(300f, 10f, 50f), down));
+        Assert.Equal("Crate", FirstHit(scene, new Vector3(600f, 10f, 50f), down));
+
+        // Moves made while it is switched off count when it comes back.
+        crate.GameObject.SetActive(false);
+        scene.Step();
+        patch.Transform.Position = new Vector3(-200f, 0f, 0f);
+        patch.Transform.Position = new Vector3(-400f, 0f, 0f);
+        scene.Step();
+        crate.GameObject.SetActive(true);
+        Assert.Equal("Crate", FirstHit(scene, new Vector3(-400f, 10f, 50f), down));
+        Assert.Null(FirstHit(scene, new Vector3(600f, 10f, 50f), down));
+    }
+
+    [Fact]
     public void A_collider_larger_than_the_grid_likes_is_still_found_everywhere()
     {
         var scene = new PhysicsScene();
