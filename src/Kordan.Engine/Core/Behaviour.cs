@@ -43,6 +43,12 @@ public abstract class Behaviour : Component
 
     internal bool PendingStart { get; set; }
 
+    /// <summary>The step lists this behaviour's type asks for, settled when it is attached.</summary>
+    internal Lifecycle.StepMask StepLists { get; set; }
+
+    /// <summary>In its step lists: started, enabled, awake, not destroyed and active in the hierarchy.</summary>
+    internal bool IsListed { get; set; }
+
     /// <summary>
     /// True for a behaviour whose physics step must see the others' results of the same step (a
     /// camera that frames where the hero is now, not where it was). Its other callbacks keep the
@@ -143,5 +149,6 @@ public abstract class Behaviour : Component
         IsStarted = false;
         IsEnabledCalled = false;
         PendingStart = false;
+        IsListed = false;
     }
 }

@@ -104,7 +104,6 @@ internal sealed class CopyRecord
             copy.OnCloned();
         }
 
-        world.Lifecycle.ForgetDestroyed();
         for (var i = 0; i < _copyComponents.Count; i++)
         {
             world.Lifecycle.ComponentAdded(_copyComponents[i]);

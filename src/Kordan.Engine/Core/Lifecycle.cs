@@ -1,21 +1,23 @@
+using System.Diagnostics;
 using System.Reflection;
 
 namespace Kordan.Engine;
 
 /// <summary>
 /// Drives the behaviours of one world through their callbacks, in attachment order. Per-step lists
-/// hold only behaviours whose type overrides that step, so idle components cost nothing.
+/// hold only behaviours whose type overrides that step and that can run now (started, enabled, on
+/// an active object), so idle and switched-off components cost nothing.
 /// </summary>
 internal sealed class Lifecycle
 {
     private static readonly Dictionary<Type, StepMask> OverrideCache = [];
 
     private readonly World _world;
-    private readonly BehaviourList _fixedUpdaters = new();
-    private readonly BehaviourList _lateFixedUpdaters = new();
-    private readonly BehaviourList _updaters = new();
-    private readonly BehaviourList _lateUpdaters = new();
-    private readonly BehaviourList _pauseListeners = new();
+    private readonly StepList _fixedUpdaters = new();
+    private readonly StepList _lateFixedUpdaters = new();
+    private readonly StepList _updaters = new();
+    private readonly StepList _lateUpdaters = new();
+    private readonly StepList _pauseListeners = new();
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<Component> _deferredWake = [];
     private long _nextSequence;
@@ -23,14 +25,21 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => _world = world;
 
+    /// <summary>The per-step lists a behaviour belongs to while it can run.</summary>
     [Flags]
-    private enum StepMask
+    internal enum StepMask
     {
         None = 0,
         Fixed = 1,
         Update = 2,
         Late = 4,
         Pause = 8,
+        FixedAfterOthers = 16,
+    }
+
+    private interface IStep
+    {
+        void Invoke(Behaviour behaviour);
     }
 
     /// <summary>While deferred, Awake waits so a whole scene or copy is built before any of it wakes.</summary>
@@ -85,28 +94,15 @@ internal sealed class Lifecycle
             return;
         }
 
+        // Not started yet, so in no step list: the sequence and lists may be settled now.
         behaviour.Sequence = _nextSequence++;
         var mask = MaskOf(behaviour.GetType());
-        if ((mask & StepMask.Fixed) != 0)
+        if ((mask & StepMask.Fixed) != 0 && behaviour.FixedUpdateAfterOthers)
         {
-            (behaviour.FixedUpdateAfterOthers ? _lateFixedUpdaters : _fixedUpdaters).Add(behaviour);
+            mask = (mask & ~StepMask.Fixed) | StepMask.FixedAfterOthers;
         }
 
-        if ((mask & StepMask.Update) != 0)
-        {
-            _updaters.Add(behaviour);
-        }
-
-        if ((mask & StepMask.Late) != 0)
-        {
-            _lateUpdaters.Add(behaviour);
-        }
-
-        if ((mask & StepMask.Pause) != 0)
-        {
-            _pauseListeners.Add(behaviour);
-        }
-
+        behaviour.StepLists = mask;
         if (_deferDepth > 0)
         {
             _deferredWake.Add(behaviour);
@@ -119,6 +115,7 @@ internal sealed class Lifecycle
 
     public void EnabledChanged(Behaviour behaviour)
     {
+        Reconsider(behaviour);
         if (!behaviour.IsAwake || behaviour.IsDestroyed)
         {
             return;
@@ -186,6 +183,8 @@ internal sealed class Lifecycle
                     Disable(behaviour);
                 }
             }
+
+            Reconsider(behaviour);
         }
     }
 
@@ -207,15 +206,11 @@ internal sealed class Lifecycle
 
         component.OnDetachedFromWorld();
         component.IsDestroyed = true;
-    }
-
-    /// <summary>Lets go of destroyed behaviours still listed, before their storage comes back as new ones.</summary>
-    public void ForgetDestroyed()
-    {
-        _fixedUpdaters.ForgetDestroyed();
-        _updaters.ForgetDestroyed();
-        _lateUpdaters.ForgetDestroyed();
-        _pauseListeners.ForgetDestroyed();
+        if (component is Behaviour destroyed)
+        {
+            // Out of the step lists before its storage may come back as a new copy's.
+            Reconsider(destroyed);
+        }
     }
 
     public void FlushStarts()
@@ -245,6 +240,7 @@ internal sealed class Lifecycle
 
             behaviour.IsStarted = true;
             behaviour.PendingStart = false;
+            Reconsider(behaviour);
             behaviour.InvokeStart();
         }
 
@@ -253,45 +249,54 @@ internal sealed class Lifecycle
 
     public void RunFixedUpdate()
     {
-        Run(_fixedUpdaters, static b => b.InvokeFixedUpdate());
-        Run(_lateFixedUpdaters, static b => b.InvokeFixedUpdate());
+        _fixedUpdaters.Walk(default(FixedUpdateStep));
+        _lateFixedUpdaters.Walk(default(FixedUpdateStep));
     }
 
-    public void RunUpdate() => Run(_updaters, static b => b.InvokeUpdate());
+    public void RunUpdate() => _updaters.Walk(default(UpdateStep));
 
-    public void RunLateUpdate() => Run(_lateUpdaters, static b => b.InvokeLateUpdate());
+    public void RunLateUpdate() => _lateUpdaters.Walk(default(LateUpdateStep));
 
-    public void SendApplicationPause(bool paused) => Run(_pauseListeners, b => b.InvokeApplicationPause(paused));
+    public void SendApplicationPause(bool paused) => _pauseListeners.Walk(new PauseStep(paused));
 
-    public void SendApplicationQuit() => Run(_pauseListeners, static b => b.InvokeOnApplicationQuit());
+    public void SendApplicationQuit() => _pauseListeners.Walk(default(QuitStep));
 
-    private static void Run(BehaviourList list, Action<Behaviour> step)
+    /// <summary>
+    /// Puts a behaviour into its step lists when it can run and takes it out when it cannot; called
+    /// wherever a part of that (started, enabled, awake, not destroyed, active in the hierarchy) may change.
+    /// </summary>
+    private void Reconsider(Behaviour behaviour)
     {
-        list.BeginWalk();
-        var items = list.Items;
-        // Behaviours attached during the walk are appended and wait for their Start.
-        var count = items.Count;
-        for (var i = 0; i < count; i++)
+        var runnable = behaviour.IsStarted && behaviour.IsActiveAndEnabled;
+        if (runnable == behaviour.IsListed)
         {
-            var behaviour = items[i];
-            if (behaviour is null)
-            {
-                continue;
-            }
-
-            if (behaviour.IsDestroyed)
-            {
-                list.RemoveAt(i);
-                continue;
-            }
-
-            if (behaviour.IsStarted && behaviour.IsActiveAndEnabled)
-            {
-                step(behaviour);
-            }
+            return;
         }
 
-        list.EndWalk();
+        behaviour.IsListed = runnable;
+        var steps = behaviour.StepLists;
+        Reconsider(_fixedUpdaters, behaviour, runnable, steps, StepMask.Fixed);
+        Reconsider(_lateFixedUpdaters, behaviour, runnable, steps, StepMask.FixedAfterOthers);
+        Reconsider(_updaters, behaviour, runnable, steps, StepMask.Update);
+        Reconsider(_lateUpdaters, behaviour, runnable, steps, StepMask.Late);
+        Reconsider(_pauseListeners, behaviour, runnable, steps, StepMask.Pause);
+    }
+
+    private static void Reconsider(StepList list, Behaviour behaviour, bool runnable, StepMask steps, StepMask step)
+    {
+        if ((steps & step) == 0)
+        {
+            return;
+        }
+
+        if (runnable)
+        {
+            list.Insert(behaviour);
+        }
+        else
+        {
+            list.Remove(behaviour);
+        }
     }
 
     private void Wake(Behaviour behaviour)
@@ -363,49 +368,104 @@ internal sealed class Lifecycle
         return info is not null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
     }
 
-    /// <summary>An ordered list whose removals during a walk leave holes, compacted afterwards.</summary>
-    private sealed class BehaviourList
+    private readonly struct FixedUpdateStep : IStep
     {
-        private readonly List<Behaviour?> _items = [];
-        private int _walking;
-        private bool _hasHoles;
+        public void Invoke(Behaviour behaviour) => behaviour.InvokeFixedUpdate();
+    }
 
-        public List<Behaviour?> Items => _items;
+    private readonly struct UpdateStep : IStep
+    {
+        public void Invoke(Behaviour behaviour) => behaviour.InvokeUpdate();
+    }
 
-        public void Add(Behaviour behaviour) => _items.Add(behaviour);
+    private readonly struct LateUpdateStep : IStep
+    {
+        public void Invoke(Behaviour behaviour) => behaviour.InvokeLateUpdate();
+    }
 
-        public void RemoveAt(int index)
+    private readonly struct PauseStep(bool paused) : IStep
+    {
+        public void Invoke(Behaviour behaviour) => behaviour.InvokeApplicationPause(paused);
+    }
+
+    private readonly struct QuitStep : IStep
+    {
+        public void Invoke(Behaviour behaviour) => behaviour.InvokeOnApplicationQuit();
+    }
+
+    /// <summary>
+    /// The behaviours that can run now, ordered by attachment. A walk visits them in order; one taken
+    /// out during the walk is not visited, one put in ahead of the walk's place waits for the next
+    /// walk, one put in behind it is visited in this one, as if each were checked when reached.
+    /// </summary>
+    private sealed class StepList
+    {
+        private readonly List<Behaviour> _items = [];
+
+        // The place of each walk under way, innermost last (a callback may start another walk).
+        private readonly List<int> _cursors = [];
+
+        public void Walk<TStep>(TStep step)
+            where TStep : struct, IStep
         {
-            _items[index] = null;
-            _hasHoles = true;
+            var depth = _cursors.Count;
+            _cursors.Add(0);
+            for (; _cursors[depth] < _items.Count; _cursors[depth]++)
+            {
+                var behaviour = _items[_cursors[depth]];
+                Debug.Assert(behaviour.IsStarted && behaviour.IsActiveAndEnabled, "Only behaviours that can run are listed.");
+                step.Invoke(behaviour);
+            }
+
+            _cursors.RemoveAt(depth);
         }
 
-        public void ForgetDestroyed()
+        public void Insert(Behaviour behaviour)
         {
-            for (var i = 0; i < _items.Count; i++)
+            var index = IndexOf(behaviour.Sequence);
+            _items.Insert(index, behaviour);
+            for (var i = 0; i < _cursors.Count; i++)
             {
-                if (_items[i] is { IsDestroyed: true })
+                if (index <= _cursors[i])
                 {
-                    RemoveAt(i);
+                    _cursors[i]++;
+                }
+            }
+        }
+
+        public void Remove(Behaviour behaviour)
+        {
+            var index = IndexOf(behaviour.Sequence);
+            Debug.Assert(ReferenceEquals(_items[index], behaviour), "A listed behaviour sits at its sequence's place.");
+            _items.RemoveAt(index);
+            for (var i = 0; i < _cursors.Count; i++)
+            {
+                if (index <= _cursors[i])
+                {
+                    _cursors[i]--;
+                }
+            }
+        }
+
+        // The first place whose sequence is not below the given one.
+        private int IndexOf(long sequence)
+        {
+            var low = 0;
+            var high = _items.Count;
+            while (low < high)
+            {
+                var middle = (low + high) >>> 1;
+                if (_items[middle].Sequence < sequence)
+                {
+                    low = middle + 1;
+                }
+                else
+                {
+                    high = middle;
                 }
             }
 
-            if (_walking == 0 && _hasHoles)
-            {
-                _items.RemoveAll(static b => b is null);
-                _hasHoles = false;
-            }
-        }
-
-        public void BeginWalk() => _walking++;
-
-        public void EndWalk()
-        {
-            if (--_walking == 0 && _hasHoles)
-            {
-                _items.RemoveAll(static b => b is null);
-                _hasHoles = false;
-            }
+            return low;
         }
     }
 }

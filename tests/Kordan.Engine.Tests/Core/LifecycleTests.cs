@@ -37,6 +37,19 @@ public sealed class LifecycleTests
         protected override void Update() => Events.Add("late.Update");
     }
 
+    private sealed class Switcher : Behaviour
+    {
+        public List<string> Events { get; set; } = [];
+
+        public Action? OnStep { get; set; }
+
+        protected override void FixedUpdate()
+        {
+            Events.Add("switcher.FixedUpdate");
+            OnStep?.Invoke();
+        }
+    }
+
     private static Recorder Add(GameObject gameObject, List<string> log, string label)
     {
         var recorder = new Recorder { Events = log, Label = label };
@@ -57,6 +70,45 @@ public sealed class LifecycleTests
         world.RunFrame(0.02);
 
         Assert.Equal(["a.FixedUpdate", "late.FixedUpdate", "late.Update", "a.Update", "a.LateUpdate"], log);
+    }
+
+    [Theory]
+    [InlineData("off before", "a.FixedUpdate,switcher.FixedUpdate,a.OnDisable,c.FixedUpdate")]
+    [InlineData("off after", "a.FixedUpdate,switcher.FixedUpdate,c.OnDisable")]
+    [InlineData("on before", "switcher.FixedUpdate,a.OnEnable,c.FixedUpdate")]
+    [InlineData("on after", "a.FixedUpdate,switcher.FixedUpdate,c.OnEnable,c.FixedUpdate")]
+    [InlineData("self off", "a.FixedUpdate,switcher.FixedUpdate,c.FixedUpdate")]
+    [InlineData("destroy before", "a.FixedUpdate,switcher.FixedUpdate,c.FixedUpdate,a.OnDisable,a.OnDestroy")]
+    public void A_step_switching_others_on_or_off_sees_each_as_it_stands_when_reached(string change, string expected)
+    {
+        // a, the switcher and c step in that order; the frames measured hold one step.
+        var world = new World();
+        var log = new List<string>();
+        var a = Add(world.CreateObject("a"), log, "a");
+        var switcher = world.CreateObject("switcher").AddComponent(new Switcher { Events = log });
+        var c = Add(world.CreateObject("c"), log, "c");
+        world.RunFrame(0.02);
+        if (change.StartsWith("on", StringComparison.Ordinal))
+        {
+            (change == "on before" ? a : c).Enabled = false;
+            world.RunFrame(0.02);
+        }
+
+        switcher.OnStep = change switch
+        {
+            "off before" => () => a.Enabled = false,
+            "off after" => () => c.GameObject.SetActive(false),
+            "on before" => () => a.Enabled = true,
+            "on after" => () => c.Enabled = true,
+            "self off" => () => switcher.Enabled = false,
+            _ => () => world.Destroy(a.GameObject),
+        };
+        log.Clear();
+
+        world.RunFrame(0.01);
+        world.RunFrame(0.01);
+
+        Assert.Equal(expected, string.Join(",", log.Where(e => !e.EndsWith("Update", StringComparison.Ordinal) || e.EndsWith(".FixedUpdate", StringComparison.Ordinal))));
     }
 
     [Fact]
