@@ -18,6 +18,10 @@ public sealed partial class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
 
+    // Every child's world matrix is stale (so their subtrees are too): a move need not visit them.
+    // A refreshed child clears it; a child joining is marked moved as it joins.
+    private bool _childrenStale;
+
     internal Transform()
     {
     }
@@ -255,10 +259,7 @@ public sealed partial class Transform : Component
     private void MarkMoved()
     {
         Invalidate();
-        for (var i = 0; i < _children.Count; i++)
-        {
-            _children[i].MarkAncestorMoved();
-        }
+        MarkChildrenMoved();
     }
 
     // A transform whose world matrix is already stale has a stale subtree too (a refresh always
@@ -272,10 +273,22 @@ public sealed partial class Transform : Component
         }
 
         Invalidate();
+        MarkChildrenMoved();
+    }
+
+    private void MarkChildrenMoved()
+    {
+        if (_childrenStale)
+        {
+            return;
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkAncestorMoved();
         }
+
+        _childrenStale = true;
     }
 
     private void Invalidate()
@@ -308,6 +321,7 @@ public sealed partial class Transform : Component
         }
         else
         {
+            Parent._childrenStale = false;
             _localToWorld = local * Parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }

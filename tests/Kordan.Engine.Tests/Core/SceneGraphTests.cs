@@ -45,6 +45,36 @@ public sealed class SceneGraphTests
     }
 
     [Fact]
+    public void World_positions_follow_every_move_of_an_ancestor_whatever_was_read_in_between()
+    {
+        var world = new World();
+        var root = world.CreateObject("Root");
+        var arm = world.CreateObject("Arm", root.Transform);
+        var hand = world.CreateObject("Hand", arm.Transform);
+        var spare = world.CreateObject("Spare");
+        arm.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        hand.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+
+        root.Transform.Position = new Vector3(10f, 0f, 0f);
+        Assert.Equal(new Vector3(11f, 1f, 0f), hand.Transform.Position);
+
+        // Only the arm is read after this move; the hand, left stale, must still see the next one.
+        root.Transform.Position = new Vector3(20f, 0f, 0f);
+        Assert.Equal(new Vector3(21f, 0f, 0f), arm.Transform.Position);
+        root.Transform.Position = new Vector3(30f, 0f, 0f);
+        Assert.Equal(new Vector3(31f, 1f, 0f), hand.Transform.Position);
+
+        // A child joining a parent whose children were all stale is moved with them.
+        spare.Transform.Position = new Vector3(0f, 0f, 5f);
+        root.Transform.Position = new Vector3(40f, 0f, 0f);
+        _ = spare.Transform.Position;
+        spare.Transform.SetParent(arm.Transform, false);
+        root.Transform.Position = new Vector3(50f, 0f, 0f);
+        Assert.Equal(new Vector3(51f, 0f, 5f), spare.Transform.Position);
+        Assert.Equal(new Vector3(51f, 1f, 0f), hand.Transform.Position);
+    }
+
+    [Fact]
     public void Find_by_name_and_path_sees_only_active_objects()
     {
         var world = new World();
