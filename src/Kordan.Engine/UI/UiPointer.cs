@@ -38,8 +38,13 @@ internal sealed class UiPointer
             }
         }
 
-        // Hit against what the last frame showed, which is what the player aimed at.
-        _system.CollectHits();
+        // Hit against what the last frame showed, which is what the player aimed at. Only a press
+        // and a pressed button look at the hits; a drag or a swipe over nothing needs no walk.
+        if (input.PointerPressed || _button is not null)
+        {
+            _system.CollectHits();
+        }
+
         var position = input.PointerPosition;
         var released = input.PointerReleased;
         if (_tracking && released && input.PointerPressed)
