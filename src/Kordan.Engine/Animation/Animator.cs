@@ -340,7 +340,7 @@ public sealed class Animator : Behaviour
     private void Warn(string name, string kind)
     {
         _warned ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_warned.Add(name) && Owner?.World is { } world)
+        if (_warned.Add(name) && WorldOrNull is { } world)
         {
             world.Log.Warning($"'{Name}': the animator has no {kind} '{name}'.");
         }

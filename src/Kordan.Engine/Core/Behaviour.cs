@@ -25,7 +25,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
-            Owner?.World?.Lifecycle.EnabledChanged(this);
+            WorldOrNull?.Lifecycle.EnabledChanged(this);
         }
     }
 

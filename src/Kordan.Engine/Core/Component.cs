@@ -11,15 +11,23 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
+    // The owner's transform and world (neither changes once attached), kept here so that per-step
+    // code reaches them without loading the owner.
+    private Transform? _transform;
+    private World? _world;
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? GameObject.Transform;
 
     /// <summary>The owner, or null before the component is attached.</summary>
     internal GameObject? Owner => _gameObject;
 
     /// <summary>The world the object lives in; templates have none.</summary>
-    public World World => GameObject.World ?? throw new InvalidOperationException($"'{GameObject.Name}' is a template, not a live object.");
+    public World World => _world ?? throw new InvalidOperationException($"'{GameObject.Name}' is a template, not a live object.");
+
+    /// <summary>The owner's world, or null for a template or before the component is attached.</summary>
+    internal World? WorldOrNull => _world;
 
     public string Name => GameObject.Name;
 
@@ -43,7 +51,12 @@ public abstract class Component
     public T? GetComponentInParent<T>()
         where T : class => GameObject.GetComponentInParent<T>();
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.Transform;
+        _world = owner.World;
+    }
 
     /// <summary>Called on a copy made by <see cref="World.Instantiate(GameObject, Transform?)"/> after its fields were copied.</summary>
     internal virtual void OnCloned()

@@ -73,7 +73,7 @@ public sealed partial class Transform
     /// <summary>Before a write of the local pose: the first change in a physics step keeps the pose it started from.</summary>
     private void NoteStepChange(bool changes)
     {
-        var clock = Owner?.World?.Time;
+        var clock = WorldOrNull?.Time;
         if (clock is null || !changes)
         {
             return;
@@ -98,7 +98,7 @@ public sealed partial class Transform
     /// <summary>After a change of frame of reference (new parent, a copy's pose): no blending until the next step.</summary>
     private void SnapForDrawing()
     {
-        var clock = Owner?.World?.Time;
+        var clock = WorldOrNull?.Time;
         _stepStamp = clock is { InFixedStep: true } ? clock.PhysicsSteps : -1;
         _stepSnapped = true;
     }
