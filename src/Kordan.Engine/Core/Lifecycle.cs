@@ -400,10 +400,12 @@ internal sealed class Lifecycle
     /// </summary>
     private sealed class StepList
     {
-        private readonly List<Behaviour> _items = [];
+        // Room for a scene's worth from the start: behaviours come and go here in play (pooled
+        // pickups switching on), and growing then would allocate in the middle of a run.
+        private readonly List<Behaviour> _items = new(256);
 
         // The place of each walk under way, innermost last (a callback may start another walk).
-        private readonly List<int> _cursors = [];
+        private readonly List<int> _cursors = new(4);
 
         public void Walk<TStep>(TStep step)
             where TStep : struct, IStep
