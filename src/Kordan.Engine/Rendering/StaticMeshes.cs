@@ -7,7 +7,8 @@ namespace Kordan.Engine.Rendering;
 /// </summary>
 public sealed class StaticMeshes : Component
 {
-    // Shared by every world: it only tells one copy's content from another's and never reaches the game.
+    // Shared by every world (worlds may run side by side, hence the atomic add): it only tells one
+    // copy's content from another's and never reaches the game.
     private static int _lastVersion;
 
     /// <summary>Changes each time the group is copied or refilled from its template, so a merge cached for it can tell it is stale.</summary>
@@ -16,6 +17,6 @@ public sealed class StaticMeshes : Component
     internal override void OnCloned()
     {
         base.OnCloned();
-        Version = ++_lastVersion;
+        Version = Interlocked.Increment(ref _lastVersion);
     }
 }
