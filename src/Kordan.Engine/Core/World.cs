@@ -455,6 +455,25 @@ public sealed class World
             parent.DetachChild(gameObject.Transform);
         }
 
+        ReturnCopies(gameObject);
+    }
+
+    // A copy laid under another copy (a pickup placed on a patch) goes back to its own template's
+    // spares, so neither changes shape and both can be reused.
+    private void ReturnCopies(GameObject gameObject)
+    {
+        var transform = gameObject.Transform;
+        for (var i = transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i);
+            if (child.GameObject.Record is not null)
+            {
+                transform.DetachChild(child);
+            }
+
+            ReturnCopies(child.GameObject);
+        }
+
         if (gameObject.Record is { } record)
         {
             _copyPool.Return(record, Time.FrameCount);

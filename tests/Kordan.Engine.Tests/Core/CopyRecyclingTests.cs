@@ -102,6 +102,30 @@ public sealed class CopyRecyclingTests
     }
 
     [Fact]
+    public void A_copy_laid_under_another_copy_leaves_both_reusable()
+    {
+        var world = new World();
+        var template = PatchTemplate();
+        var letter = GameObject.CreateTemplate("Letter");
+        letter.AddComponent<SphereCollider>();
+        var first = world.Instantiate(template);
+        var firstLetter = world.Instantiate(letter, Vector3.Zero, Quaternion.Identity, first.Transform);
+        world.Destroy(first);
+        world.RunFrame(0.02);
+        world.RunFrame(0.02);
+
+        Assert.True(firstLetter.IsDestroyed);
+        var second = world.Instantiate(template);
+        var secondLetter = world.Instantiate(letter, Vector3.Zero, Quaternion.Identity, second.Transform);
+
+        Assert.Same(first, second);
+        Assert.Same(firstLetter, secondLetter);
+        Assert.Equal(7, second.Transform.ChildCount);
+        Assert.Same(second.Transform, secondLetter.Transform.Parent);
+        Assert.DoesNotContain(secondLetter, world.Roots);
+    }
+
+    [Fact]
     public void Steady_instantiate_and_destroy_allocates_nothing()
     {
         var world = new World();
