@@ -5,7 +5,8 @@ namespace Kordan.Engine.Particles;
 /// <summary>
 /// Emits particles from its object: a burst when it comes on, then a steady rate for a while or for
 /// as long as it is on. Its particles live in a pool made when it wakes; a full pool skips new
-/// particles rather than grow, so a warm emitter never allocates. Switching it off clears it.
+/// particles rather than grow, so a warm emitter never allocates; a destroyed emitter's pool goes
+/// to the next one of its size. Switching it off clears it.
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
@@ -146,7 +147,16 @@ public sealed class ParticleEmitter : Behaviour
         Emit(whole);
     }
 
-    protected override void Awake() => _pool = new Particle[Math.Max(1, Capacity)];
+    protected override void Awake() => _pool = World.Particles.RentPool(Math.Max(1, Capacity));
+
+    protected override void OnDestroy()
+    {
+        if (_pool is not null)
+        {
+            World.Particles.ReturnPool(_pool);
+            _pool = null;
+        }
+    }
 
     protected override void OnEnable()
     {

@@ -14,6 +14,9 @@ public sealed class ParticleSystem
 
     private readonly List<ParticleEmitter> _emitters = new(64);
 
+    // Destroyed emitters' pools by size: effects copied for a moment and destroyed reuse them.
+    private readonly Dictionary<int, Stack<Particle[]>> _sparePools = [];
+
     internal ParticleSystem()
     {
     }
@@ -45,6 +48,21 @@ public sealed class ParticleSystem
     }
 
     internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
+
+    /// <summary>A particle pool of <paramref name="capacity"/>, from a destroyed emitter's when one waits.</summary>
+    internal Particle[] RentPool(int capacity) =>
+        _sparePools.TryGetValue(capacity, out var spares) && spares.TryPop(out var pool) ? pool : new Particle[capacity];
+
+    internal void ReturnPool(Particle[] pool)
+    {
+        if (!_sparePools.TryGetValue(pool.Length, out var spares))
+        {
+            spares = new Stack<Particle[]>();
+            _sparePools[pool.Length] = spares;
+        }
+
+        spares.Push(pool);
+    }
 
     internal void Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
 

@@ -143,6 +143,35 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
+    public void An_effect_copied_and_destroyed_again_and_again_reuses_its_particle_pool()
+    {
+        var world = new World();
+        var template = GameObject.CreateTemplate("Splash");
+        var emitter = template.AddComponent<ParticleEmitter>();
+        emitter.Burst = 20;
+        emitter.Capacity = 48;
+
+        int Splash()
+        {
+            var copy = world.Instantiate(template, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+            Frames(world, 2);
+            var alive = copy.RequireComponent<ParticleEmitter>().AliveCount;
+            world.Destroy(copy);
+            Frames(world, 2);
+            return alive;
+        }
+
+        Splash();
+        Splash();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var alive = Splash();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0, 20), (allocated, alive));
+        Assert.Empty(world.Particles.Emitters);
+    }
+
+    [Fact]
     public void Size_and_colour_run_from_start_to_end_over_a_life()
     {
         var emitter = new ParticleEmitter { StartSize = 2f, EndSize = 4f, StartColor = Color.White, EndColor = Color.Black };
