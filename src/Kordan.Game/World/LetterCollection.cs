@@ -53,6 +53,9 @@ public sealed class LetterCollection : Behaviour
     public GameObject? sucessDaiply;
     public SoundManagerCS? hSoundManagerCS;
 
+    // Every patch walks the words for its letter: their keys are made once, not at every walk.
+    private readonly Dictionary<(string Word, char Letter), string> _letterKeys = [];
+
     private enum Walk
     {
         Spawn,
@@ -82,7 +85,7 @@ public sealed class LetterCollection : Behaviour
             prefs.SetInt(SavedKeys.Word(word), prefs.GetInt(SavedKeys.Word(word)));
             foreach (var letter in word)
             {
-                var key = SavedKeys.WordLetter(word, letter);
+                var key = LetterKey(word, letter);
                 prefs.SetInt(key, prefs.GetInt(key));
             }
         }
@@ -100,7 +103,7 @@ public sealed class LetterCollection : Behaviour
             return;
         }
 
-        World.Prefs.SetInt(SavedKeys.WordLetter(gameWord, output[collectedArrayValue]), 1);
+        World.Prefs.SetInt(LetterKey(gameWord, output[collectedArrayValue]), 1);
         RunWalk(Walk.Update);
         StartCoroutine(WordStatusNotificaton());
     }
@@ -126,7 +129,7 @@ public sealed class LetterCollection : Behaviour
             prefs.SetInt(SavedKeys.Word(word), 0);
             foreach (var letter in word)
             {
-                prefs.SetInt(SavedKeys.WordLetter(word, letter), 0);
+                prefs.SetInt(LetterKey(word, letter), 0);
             }
         }
     }
@@ -209,6 +212,17 @@ public sealed class LetterCollection : Behaviour
 
     private UiText? FindText(string name) => World.FindIncludingInactive(name)?.GetComponent<UiText>();
 
+    private string LetterKey(string word, char letter)
+    {
+        if (!_letterKeys.TryGetValue((word, letter), out var key))
+        {
+            key = SavedKeys.WordLetter(word, letter);
+            _letterKeys[(word, letter)] = key;
+        }
+
+        return key;
+    }
+
     private void RunWalk(Walk walk)
     {
         var prefs = World.Prefs;
@@ -232,7 +246,15 @@ public sealed class LetterCollection : Behaviour
             }
 
             gameWord = word;
-            output = new char[word.Length];
+            if (output.Length == word.Length)
+            {
+                Array.Clear(output);
+            }
+            else
+            {
+                output = new char[word.Length];
+            }
+
             var todayDone = walk != Walk.Startup && prefs.GetInt(SavedKeys.TodayLetterCollected) != 0;
             if (prefs.GetInt(SavedKeys.Word(word)) == 1 || todayDone)
             {
@@ -253,9 +275,12 @@ public sealed class LetterCollection : Behaviour
             for (var p = 0; p < word.Length; p++)
             {
                 output[p] = word[p];
-                if (prefs.GetInt(SavedKeys.WordLetter(word, word[p])) == 1)
+                if (prefs.GetInt(LetterKey(word, word[p])) == 1)
                 {
-                    lettersCollected = new string(output);
+                    if (!lettersCollected.AsSpan().SequenceEqual(output))
+                    {
+                        lettersCollected = new string(output);
+                    }
                 }
                 else
                 {
