@@ -4,7 +4,8 @@ namespace Kordan.Engine.UI;
 
 /// <summary>
 /// A text label laid out in its object's rect, with inline colour tags (see <see cref="Runs"/>).
-/// Tags are parsed only when the text changes; drawing it again costs no allocation.
+/// Tags are parsed only when the text changes; drawing it again costs no allocation. A label that
+/// counts (a score) is filled with <see cref="SetNumber"/>, which allocates nothing at all.
 /// </summary>
 public sealed class UiText : Behaviour, IColorTweenable
 {
@@ -12,6 +13,10 @@ public sealed class UiText : Behaviour, IColorTweenable
     private readonly List<TextRun> _runs = [];
     private readonly List<TextRun> _tintedRuns = [];
     private string _text = string.Empty;
+    private long _number;
+    private int _minDigits;
+    private bool _showsNumber;
+    private bool _textStale;
     private Color _color = Color.White;
     private Color _tint = Color.White;
     private bool _spansStale;
@@ -20,15 +25,65 @@ public sealed class UiText : Behaviour, IColorTweenable
 
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_textStale)
+            {
+                _text = NumberText.Format(_number, _minDigits);
+                _textStale = false;
+            }
+
+            return _text;
+        }
+
         set
         {
             value ??= string.Empty;
-            if (!string.Equals(value, _text, StringComparison.Ordinal))
+            if (_showsNumber || !string.Equals(value, _text, StringComparison.Ordinal))
             {
+                _showsNumber = false;
+                _textStale = false;
                 _text = value;
                 _spansStale = true;
             }
+        }
+    }
+
+    /// <summary>The number on show when the label was last filled by <see cref="SetNumber"/>.</summary>
+    public long? Number => _showsNumber ? _number : null;
+
+    /// <summary>
+    /// Shows <paramref name="value"/> in decimal, padded with zeros to <paramref name="minDigits"/>,
+    /// in the label's own colour. Its runs are made of digit strings made once, so a number that
+    /// changes every step allocates nothing; <see cref="Text"/> is spelled out only when read.
+    /// </summary>
+    public void SetNumber(long value, int minDigits = 1)
+    {
+        minDigits = Math.Max(1, minDigits);
+        if (_showsNumber && value == _number && minDigits == _minDigits)
+        {
+            return;
+        }
+
+        _showsNumber = true;
+        _number = value;
+        _minDigits = minDigits;
+        _textStale = true;
+        _spansStale = false;
+        _runsStale = true;
+        NumberText.Fill(value, minDigits, _spans);
+    }
+
+    /// <summary>Shows what <paramref name="source"/> shows, a number as a number, without allocating.</summary>
+    public void CopyTextFrom(UiText source)
+    {
+        if (source._showsNumber)
+        {
+            SetNumber(source._number, source._minDigits);
+        }
+        else if (_showsNumber || !ReferenceEquals(source._text, _text))
+        {
+            Text = source._text;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Tweens;
@@ -61,7 +60,7 @@ public sealed class BeatPlayerScore : Behaviour
         if (topPlayerScoreText is not null && needed != _shownNeeded)
         {
             _shownNeeded = needed;
-            topPlayerScoreText.Text = needed.ToString(CultureInfo.InvariantCulture);
+            topPlayerScoreText.SetNumber(needed);
         }
     }
 

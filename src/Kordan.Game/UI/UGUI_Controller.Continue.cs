@@ -24,11 +24,7 @@ public sealed partial class UGUI_Controller
     /// <summary>The price of a continue once <paramref name="lastPricePaid"/> was paid (0: none yet).</summary>
     public static int ContinuePriceAfter(int lastPricePaid) => lastPricePaid == 0 ? 1 : 2 * lastPricePaid;
 
-    /// <summary>The price label: two digits at least ("01", "02", "04", "08", "16", …).</summary>
-    public static string ContinuePriceText(int price) =>
-        price <= 9 ? "0" + price.ToString(CultureInfo.InvariantCulture) : price.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Shows the continue offer; the video button only while the network is reachable.</summary>
+    /// <summary>Shows the continue offer, its price with two digits at least ("01", "02", …, "16", "128"); the video button only while the network is reachable.</summary>
     public void OpenContinuePage()
     {
         Open(UGUIMenus.ContinueMenu);
@@ -36,7 +32,7 @@ public sealed partial class UGUI_Controller
         Totaldiamons_Coins();
         if (saveDiamondcount is not null)
         {
-            saveDiamondcount.Text = ContinuePriceText(ContinuePrice);
+            saveDiamondcount.SetNumber(ContinuePrice, minDigits: 2);
         }
     }
 

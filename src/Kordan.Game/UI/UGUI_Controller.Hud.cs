@@ -169,7 +169,7 @@ public sealed partial class UGUI_Controller
         if (label is not null && value != shown)
         {
             shown = value;
-            label.Text = value.ToString(CultureInfo.InvariantCulture);
+            label.SetNumber(value);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Game.Core;
@@ -488,7 +487,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
         if (hudMeters.score_Multiplayer is { } label)
         {
             var multiplier = World.Prefs.GetInt(SavedKeys.ScoreMultiplayer) * World.Prefs.GetInt(SavedKeys.scoreDoubler);
-            label.Text = multiplier.ToString(CultureInfo.InvariantCulture);
+            label.SetNumber(multiplier);
         }
     }
 

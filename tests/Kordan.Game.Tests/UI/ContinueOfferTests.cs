@@ -62,8 +62,14 @@ public sealed class ContinueOfferTests
     [InlineData(4, "08")]
     [InlineData(8, "16")]
     [InlineData(64, "128")]
-    public void The_price_label_has_two_digits_at_least(int lastPricePaid, string label) =>
-        Assert.Equal(label, UGUI_Controller.ContinuePriceText(UGUI_Controller.ContinuePriceAfter(lastPricePaid)));
+    public void The_price_label_has_two_digits_at_least(int lastPricePaid, string label)
+    {
+        var game = MenuGame.Start().Play();
+        game.Menus.diamond_multiply = lastPricePaid;
+        game.Crash();
+
+        Assert.Equal(label, game.Menus.saveDiamondcount!.Text);
+    }
 
     [Fact]
     public void The_video_button_shows_only_while_the_network_is_reachable()

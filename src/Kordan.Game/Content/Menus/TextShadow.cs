@@ -24,7 +24,7 @@ public sealed class TextShadow : Behaviour
 
     protected override void LateUpdate() => Sync();
 
-    // Copying the same string instance is a reference compare, so steady frames cost nothing.
+    // Copying the same string instance or number is a compare, so steady frames cost nothing.
     private void Sync()
     {
         if (_label is null || _shadow is null)
@@ -32,11 +32,7 @@ public sealed class TextShadow : Behaviour
             return;
         }
 
-        if (!ReferenceEquals(_label.Text, _shadow.Text))
-        {
-            _shadow.Text = _label.Text;
-        }
-
+        _shadow.CopyTextFrom(_label);
         var source = _label.Transform;
         Transform.LocalScale = source.LocalScale;
         Transform.LocalPosition = source.LocalPosition + (_offset * source.LocalScale.Y);

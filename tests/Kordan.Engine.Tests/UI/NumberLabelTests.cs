@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kordan.Engine.UI;
+
+namespace Kordan.Engine.Tests.UI;
+
+/// <summary>Labels filled with a number show its digits and count without allocating.</summary>
+public sealed class NumberLabelTests
+{
+    private static UiText Label(UiScene scene)
+    {
+        var rect = scene.Add("Score").Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(300f, 60f));
+        return rect.GameObject.AddComponent<UiText>();
+    }
+
+    private static string Joined(IReadOnlyList<TextRun> runs) => string.Concat(runs.Select(r => r.Text));
+
+    [Theory]
+    [InlineData(0L, 1, "0")]
+    [InlineData(7L, 1, "7")]
+    [InlineData(999L, 1, "999")]
+    [InlineData(1000L, 1, "1000")]
+    [InlineData(1001L, 1, "1001")]
+    [InlineData(133071L, 1, "133071")]
+    [InlineData(1000000L, 1, "1000000")]
+    [InlineData(4L, 2, "04")]
+    [InlineData(16L, 2, "16")]
+    [InlineData(128L, 2, "128")]
+    [InlineData(0L, 3, "000")]
+    [InlineData(5L, 0, "5")]
+    [InlineData(-5L, 1, "-5")]
+    [InlineData(-4L, 3, "-004")]
+    [InlineData(-1000L, 1, "-1000")]
+    [InlineData(long.MaxValue, 1, "9223372036854775807")]
+    [InlineData(long.MinValue, 1, "-9223372036854775808")]
+    public void A_number_shows_its_digits_in_the_label_colour(long value, int minDigits, string expected)
+    {
+        var label = Label(new UiScene());
+        label.Color = new Color(1f, 0.5f, 0f, 1f);
+
+        label.SetNumber(value, minDigits);
+
+        Assert.Equal(expected, Joined(label.Runs));
+        Assert.All(label.Runs, r => Assert.Equal(label.Color, r.Color));
+        Assert.Equal(expected, label.Text);
+        Assert.Equal(value, label.Number);
+    }
+
+    [Fact]
+    public void Text_and_numbers_take_turns_on_one_label()
+    {
+        var label = Label(new UiScene());
+        label.Text = "<#FF0000>12</color>";
+        label.SetNumber(12);
+        Assert.Equal("12", label.Text);
+        Assert.Equal(Color.White, Assert.Single(label.Runs).Color);
+
+        // Setting the text it already spells out still leaves number mode, and tags are parsed again.
+        label.Text = "12";
+        Assert.Null(label.Number);
+        label.Text = "<#FF0000>12</color>";
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), Assert.Single(label.Runs).Color);
+
+        var shadow = Label(new UiScene());
+        shadow.CopyTextFrom(label);
+        Assert.Equal(("<#FF0000>12</color>", null), (shadow.Text, shadow.Number));
+        label.SetNumber(-40, 3);
+        shadow.CopyTextFrom(label);
+        Assert.Equal(("-040", -40L), (shadow.Text, shadow.Number));
+    }
+
+    [Fact]
+    public void Counting_drawing_and_copying_a_number_allocate_nothing_once_warm()
+    {
+        var scene = new UiScene();
+        var label = Label(scene);
+        var shadow = Label(scene);
+        var commands = new List<UiDrawCommand>(16);
+
+        void Show(long value)
+        {
+            label.SetNumber(value);
+            shadow.CopyTextFrom(label);
+            commands.Clear();
+            scene.World.Ui.BuildDrawList(commands);
+        }
+
+        Show(-123456789012);
+        Show(0);
+        var last = 0L;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var value = 0L; value < 200_000L; value += 37)
+        {
+            last = value * 1001;
+            Show(last);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, commands.Count);
+        Assert.Equal(last.ToString(System.Globalization.CultureInfo.InvariantCulture), Joined(commands[1].Runs!));
+    }
+}
