@@ -65,7 +65,7 @@ public sealed class CheckPointsMainCS : Behaviour
         if (Drawer(goCPsGroup) is { } drawer)
         {
             fPathLength = drawer.fPathLength;
-            CPPositions = Shifted(drawer.Parameterized_CPPositions, defaultPathLength * PatchNumber);
+            CPPositions = Shifted(drawer.Parameterized_CPPositions, defaultPathLength * PatchNumber, CPPositions);
         }
 
         PatchNumber += 1;
@@ -76,7 +76,7 @@ public sealed class CheckPointsMainCS : Behaviour
         tNextCPsGroup = goNextCPsGroup?.Transform;
         if (Drawer(goNextCPsGroup) is { } drawer)
         {
-            NextCPPositions = Shifted(drawer.Parameterized_CPPositions, defaultPathLength * PatchNumber);
+            NextCPPositions = Shifted(drawer.Parameterized_CPPositions, defaultPathLength * PatchNumber, NextCPPositions);
         }
     }
 
@@ -140,9 +140,10 @@ public sealed class CheckPointsMainCS : Behaviour
         return angle > 180f ? angle - 360f : angle;
     }
 
-    private static Vector3[] Shifted(Vector3[] baked, float shiftX)
+    // Every seam shifts a curve into place: into the curve's own array where it fits.
+    private static Vector3[] Shifted(Vector3[] baked, float shiftX, Vector3[] into)
     {
-        var points = new Vector3[baked.Length];
+        var points = into.Length == baked.Length ? into : new Vector3[baked.Length];
         for (var i = 0; i < points.Length; i++)
         {
             points[i] = baked[i] with { X = baked[i].X + shiftX };
