@@ -19,8 +19,13 @@ internal sealed class SpatialGrid
     // Bounds are padded when bucketed so rounding in the ray walk cannot skip a cell at an edge.
     private const float Padding = 0.05f;
 
-    private readonly Dictionary<long, List<Collider>> _cells = [];
-    private readonly Stack<List<Collider>> _freeCells = new();
+    // Sized for the cells a long run's path keeps occupied at once (some 1,200), and cells for a
+    // crowded stretch of it, so the grid reaches its working size without growing in play.
+    private const int ExpectedCells = 2048;
+    private const int ExpectedPerCell = 16;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new(ExpectedCells);
+    private readonly Stack<List<Collider>> _freeCells = new(ExpectedCells);
     private readonly List<Collider> _oversize = [];
     private long _stamp;
     private bool _extentStale;
@@ -189,7 +194,7 @@ internal sealed class SpatialGrid
         var key = KeyOf(x, z);
         if (!_cells.TryGetValue(key, out var items))
         {
-            items = _freeCells.Count > 0 ? _freeCells.Pop() : [];
+            items = _freeCells.Count > 0 ? _freeCells.Pop() : new List<Collider>(ExpectedPerCell);
             _cells.Add(key, items);
             if (!_extentStale)
             {
