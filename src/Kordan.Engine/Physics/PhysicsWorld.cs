@@ -101,6 +101,12 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
+    /// Makes room ahead of need (while a scene loads) for colliders spread over <paramref name="cells"/>
+    /// cells of the grid, 32 units square, so a world that keeps moving on places them without allocating.
+    /// </summary>
+    public void ReserveCells(int cells) => _grid.Reserve(cells);
+
+    /// <summary>
     /// Fills <paramref name="results"/> with colliders overlapping the sphere (touching is not
     /// overlapping), in registration order, and returns how many it wrote.
     /// </summary>

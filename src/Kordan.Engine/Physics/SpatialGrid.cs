@@ -19,13 +19,11 @@ internal sealed class SpatialGrid
     // Bounds are padded when bucketed so rounding in the ray walk cannot skip a cell at an edge.
     private const float Padding = 0.05f;
 
-    // Sized for the cells a long run's path keeps occupied at once (some 1,200), and cells for a
-    // crowded stretch of it, so the grid reaches its working size without growing in play.
-    private const int ExpectedCells = 2048;
+    // Room for a crowded cell, so a cell's list does not grow as it fills.
     private const int ExpectedPerCell = 16;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new(ExpectedCells);
-    private readonly Stack<List<Collider>> _freeCells = new(ExpectedCells);
+    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly Stack<List<Collider>> _freeCells = new();
     private readonly List<Collider> _oversize = [];
     private long _stamp;
     private bool _extentStale;
@@ -45,6 +43,17 @@ internal sealed class SpatialGrid
     }
 
     public static long KeyOf(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>Makes the storage of <paramref name="cells"/> occupied cells wait, so the grid grows to that many without allocating.</summary>
+    public void Reserve(int cells)
+    {
+        _cells.EnsureCapacity(cells);
+        _freeCells.EnsureCapacity(cells);
+        for (var i = _cells.Count + _freeCells.Count; i < cells; i++)
+        {
+            _freeCells.Push(new List<Collider>(ExpectedPerCell));
+        }
+    }
 
     public bool TryGetCell(int x, int z, out List<Collider> items) => _cells.TryGetValue(KeyOf(x, z), out items!);
 

@@ -21,6 +21,9 @@ public sealed class PatchesRandomizerCS : Behaviour
     // Three patches are alive at a time, and each may be a copy of the same template.
     private const int PrewarmedCopies = 3;
 
+    // A long run keeps up to some 1,200 cells of the grid occupied at once.
+    private const int GridCells = 2048;
+
     /// <summary>Patch templates; all of them form the general pool.</summary>
     public List<GameObject> patchesPrefabs = [];
 
@@ -86,11 +89,14 @@ public sealed class PatchesRandomizerCS : Behaviour
             World.Log.Error($"PatchesRandomizerCS needs at least {TutorialTemplateCount} patch templates; it has {patchesPrefabs.Count}.");
         }
 
-        // The copies every seam will need are made while the scene loads, so seams in play allocate nothing.
+        // The copies every seam will need are made while the scene loads, so seams in play allocate nothing;
+        // so is the room the laid patches take in the physics grid.
         foreach (var template in patchesPrefabs)
         {
             World.Prewarm(template, PrewarmedCopies);
         }
+
+        World.Physics.ReserveCells(GridCells);
 
         instantiateStartPatch();
         goPreviousPatch = goCurrentPatch;

@@ -140,4 +140,32 @@ public sealed class BroadphaseTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_row_of_colliders_moving_on_into_reserved_cells_allocates_nothing()
+    {
+        var scene = new PhysicsScene();
+        scene.Physics.ReserveCells(64);
+        var row = new BoxCollider[8];
+        for (var i = 0; i < row.Length; i++)
+        {
+            row[i] = scene.Box("Crate" + i, new Vector3(i * 40f, 0f, 0f));
+        }
+
+        scene.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 1; step <= 200; step++)
+        {
+            // The row moves on into cells never used before, as the path does.
+            for (var i = 0; i < row.Length; i++)
+            {
+                row[i].Transform.Position = new Vector3((step * 50f) + (i * 40f), 0f, (step % 3) * 40f);
+            }
+
+            scene.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Crate0", FirstHit(scene, new Vector3(200f * 50f, 10f, 80f), -Vector3.UnitY));
+    }
 }
