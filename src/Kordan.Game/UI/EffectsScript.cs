@@ -15,6 +15,9 @@ public sealed class EffectsScript : Behaviour
 {
     private const int PoolSize = 6;
 
+    // Two stones may land close together.
+    private const int SpawnedCopies = 2;
+
     private static readonly Quaternion WaterTurn = MathUtil.FromEuler(90f, 0f, 0f);
 
     public static EffectsScript? Instance { get; private set; }
@@ -105,6 +108,15 @@ public sealed class EffectsScript : Behaviour
         _landings = Pool(landingDust);
         _lanes = Pool(laneDust);
         _hits = Pool(hitBurst);
+
+        // Effects copied at a moment in play (a stone landing, a fall) have their copies made now.
+        foreach (var template in (ReadOnlySpan<GameObject?>)[groundBrokeEffect, groundExposive, WaterEfftectonDeath, magicboxSpawn])
+        {
+            if (template is { IsTemplate: true })
+            {
+                World.Prewarm(template, SpawnedCopies);
+            }
+        }
     }
 
     protected override void Update() => World.Particles.Paused = hInGameScriptCS?.isGamePaused() ?? false;

@@ -53,6 +53,9 @@ public sealed class LetterCollection : Behaviour
     public GameObject? sucessDaiply;
     public SoundManagerCS? hSoundManagerCS;
 
+    // Enough for the patches and pickup slots that may show a letter at once.
+    private const int LetterCopies = 4;
+
     // Every patch walks the words for its letter: their keys are made once, not at every walk.
     private readonly Dictionary<(string Word, char Letter), string> _letterKeys = [];
 
@@ -192,6 +195,15 @@ public sealed class LetterCollection : Behaviour
         sucessDaiply ??= World.FindIncludingInactive(nameof(sucessDaiply));
         ResetLetters();
         LettersOnDailymission();
+
+        // The word's letters are laid on patches and in pickup slots: their copies are made now, not in play.
+        foreach (var letter in gameWord)
+        {
+            if ((uint)(letter - 'A') < (uint)Letters.Count)
+            {
+                World.Prewarm(Letters[letter - 'A'], LetterCopies);
+            }
+        }
     }
 
     protected override void OnDestroy()
