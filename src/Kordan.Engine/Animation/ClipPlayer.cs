@@ -19,6 +19,7 @@ public sealed class ClipPlayer : Behaviour
     private PoseMixer _pose = new();
     private ClipState? _lead;
     private bool _bindingsStale = true;
+    private OwnStorage? _own;
 
     /// <summary>The clips this player holds.</summary>
     public IReadOnlyList<ClipState> States => _states;
@@ -224,6 +225,39 @@ public sealed class ClipPlayer : Behaviour
         }
     }
 
+    internal override object? KeepForRefill() => _own;
+
+    internal override void OnRefilled(object? kept)
+    {
+        // The fields point at the template's collections again, but the lists are this copy's own:
+        // a copy of the same clips takes its own states, names and pose back.
+        if (kept is not OwnStorage own || !own.Holds(_states))
+        {
+            OnCloned();
+            return;
+        }
+
+        base.OnCloned();
+        for (var i = 0; i < _states.Count; i++)
+        {
+            own.States[i].RefillFrom(_states[i]);
+            _states[i] = own.States[i];
+        }
+
+        for (var i = 0; i < _queue.Count; i++)
+        {
+            _queue[i] = own.ByName[_queue[i].Name];
+        }
+
+        _lead = _lead is null ? null : own.ByName[_lead.Name];
+        _byName = own.ByName;
+        _pose = own.Pose;
+        _own = own;
+        _warned = null;
+        _bindingsStale = true;
+        IsDriven = false;
+    }
+
     internal override void OnCloned()
     {
         base.OnCloned();
@@ -249,6 +283,7 @@ public sealed class ClipPlayer : Behaviour
         _queue = queue;
         _warned = null;
         _pose = new PoseMixer();
+        _own = new OwnStorage([.. states], byName, _pose);
         _bindingsStale = true;
         IsDriven = false;
     }
@@ -326,6 +361,28 @@ public sealed class ClipPlayer : Behaviour
         if (state.AdvanceFade(deltaTime))
         {
             state.Halt();
+        }
+    }
+
+    /// <summary>A copy's own clip states, by position and by name, and its pose, kept for when the copy is recycled.</summary>
+    private sealed record OwnStorage(ClipState[] States, Dictionary<string, ClipState> ByName, PoseMixer Pose)
+    {
+        public bool Holds(List<ClipState> states)
+        {
+            if (states.Count != States.Length)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < States.Length; i++)
+            {
+                if (States[i].Clip != states[i].Clip)
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
     }
 }

@@ -105,6 +105,22 @@ public sealed class ClipState
         StopWhenFaded = false;
     }
 
+    /// <summary>Takes on <paramref name="source"/>'s playback (every field but the clip, the same, and the channels).</summary>
+    internal void RefillFrom(ClipState source)
+    {
+        _weight = source._weight;
+        _fadeFrom = source._fadeFrom;
+        _fadeTo = source._fadeTo;
+        _fadeLength = source._fadeLength;
+        _fadeElapsed = source._fadeElapsed;
+        Speed = source.Speed;
+        Time = source.Time;
+        Enabled = source.Enabled;
+        Fading = source.Fading;
+        StopWhenFaded = source.StopWhenFaded;
+        ReachedEnd = source.ReachedEnd;
+    }
+
     internal ClipState Copy()
     {
         var copy = (ClipState)MemberwiseClone();

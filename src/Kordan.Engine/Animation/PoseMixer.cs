@@ -8,6 +8,7 @@ namespace Kordan.Engine.Animation;
 /// </summary>
 internal sealed class PoseMixer
 {
+    private readonly List<ClipChannel> _binding = [];
     private ClipChannel[] _channels = [];
 
     /// <summary>Some curve's path found no object at the last binding.</summary>
@@ -16,12 +17,14 @@ internal sealed class PoseMixer
     /// <summary>Resolves every curve's path to a transform once, sharing a channel per transform and property.</summary>
     public void Bind(ClipPlayer player, List<ClipState> states)
     {
-        var channels = new List<ClipChannel>();
+        // A recycled player binds the same clips to the same transforms again: its arrays fit.
+        var channels = _binding;
+        channels.Clear();
         HasUnresolved = false;
         foreach (var state in states)
         {
             var curves = state.Clip.CurveList;
-            var map = new int[curves.Count];
+            var map = state.Channels.Length == curves.Count ? state.Channels : new int[curves.Count];
             for (var c = 0; c < curves.Count; c++)
             {
                 var curve = curves[c];
@@ -34,7 +37,7 @@ internal sealed class PoseMixer
                     continue;
                 }
 
-                map[c] = channels.FindIndex(ch => ch.Target == target && ch.Property == curve.Property);
+                map[c] = IndexOf(channels, target, curve.Property);
                 if (map[c] < 0)
                 {
                     map[c] = channels.Count;
@@ -45,7 +48,12 @@ internal sealed class PoseMixer
             state.Channels = map;
         }
 
-        _channels = [.. channels];
+        if (_channels.Length != channels.Count)
+        {
+            _channels = new ClipChannel[channels.Count];
+        }
+
+        channels.CopyTo(_channels);
     }
 
     /// <summary>Blends the playing clips at their current times and writes the result.</summary>
@@ -154,5 +162,18 @@ internal sealed class PoseMixer
         {
             transform.LocalScale = value;
         }
+    }
+
+    private static int IndexOf(List<ClipChannel> channels, Transform target, ClipProperty property)
+    {
+        for (var i = 0; i < channels.Count; i++)
+        {
+            if (channels[i].Target == target && channels[i].Property == property)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

@@ -63,6 +63,12 @@ public abstract class Component
     {
     }
 
+    /// <summary>What a recycled copy keeps of its own storage across the refill from its template (which overwrites every field).</summary>
+    internal virtual object? KeepForRefill() => null;
+
+    /// <summary>Called instead of <see cref="OnCloned"/> on a recycled copy, with what <see cref="KeepForRefill"/> kept.</summary>
+    internal virtual void OnRefilled(object? kept) => OnCloned();
+
     internal virtual void OnAttachedToWorld()
     {
     }

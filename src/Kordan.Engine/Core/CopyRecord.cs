@@ -100,8 +100,9 @@ internal sealed class CopyRecord
         {
             var copy = _copyComponents[i];
             copy.IsDestroyed = false;
+            var kept = copy.KeepForRefill();
             FieldRefill.Refill(_templateComponents[i], copy, this);
-            copy.OnCloned();
+            copy.OnRefilled(kept);
         }
 
         for (var i = 0; i < _copyComponents.Count; i++)

@@ -251,6 +251,48 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_recycled_copy_starts_from_its_template_and_recycling_allocates_nothing()
+    {
+        var template = GameObject.CreateTemplate("Model");
+        var hips = GameObject.CreateTemplate("Hips", template);
+        GameObject.CreateTemplate("LeftLeg", hips);
+        var templatePlayer = template.AddComponent<ClipPlayer>();
+        templatePlayer.AddClip(Lift("jump", 0.5f, WrapMode.Once, 8f));
+        templatePlayer.AddClip(Lift("run", 1f, WrapMode.Loop, 4f));
+        templatePlayer["run"].Speed = 2f;
+
+        // Plays half the jump, then is destroyed and copied again: the copy holds its old storage.
+        (ClipPlayer Player, float Height) Life(bool play)
+        {
+            var copy = _world.Instantiate(template);
+            var player = copy.GetComponent<ClipPlayer>()!;
+            if (play)
+            {
+                player.Play("jump");
+            }
+
+            Run(8);
+            var height = copy.Transform.Find("Hips/LeftLeg")!.LocalPosition.Y;
+            _world.Destroy(copy);
+            Run(2);
+            return (player, height);
+        }
+
+        var first = Life(play: true);
+        var second = Life(play: false);
+        Assert.Same(first.Player, second.Player);
+        Assert.Equal((4f, 0f), (first.Height, second.Height));
+        Assert.Equal(2f, second.Player["run"].Speed);
+        Assert.False(templatePlayer.IsPlaying());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var third = Life(play: true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0, 4f), (allocated, third.Height));
+    }
+
+    [Fact]
     public void Blending_allocates_nothing_per_frame()
     {
         _player.AddClip(new AnimationClip("spin", 1f, WrapMode.Loop)
