@@ -15,8 +15,8 @@ public sealed class EffectsScript : Behaviour
 {
     private const int PoolSize = 6;
 
-    // Two stones may land close together.
-    private const int SpawnedCopies = 2;
+    // A rolling stone breaks the ground at every bounce, and each break lasts three seconds.
+    private const int SpawnedCopies = 6;
 
     private static readonly Quaternion WaterTurn = MathUtil.FromEuler(90f, 0f, 0f);
 
