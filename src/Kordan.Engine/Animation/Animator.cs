@@ -21,6 +21,7 @@ public sealed class Animator : Behaviour
     private AnimatorController? _controller;
     private bool[] _values = [];
     private LayerRuntime[] _layers = [];
+    private LayerRuntime[]? _ownLayers;
     private ClipPlayer? _player;
     private HashSet<string>? _warned;
     private float _speed = 1f;
@@ -142,6 +143,29 @@ public sealed class Animator : Behaviour
         }
     }
 
+    internal override object? KeepForRefill() => _ownLayers;
+
+    internal override void OnRefilled(object? kept)
+    {
+        // The values were copied into this copy's own array; the layers array holds the template's layers again.
+        if (kept is not LayerRuntime[] own || own.Length != _layers.Length)
+        {
+            OnCloned();
+            return;
+        }
+
+        base.OnCloned();
+        for (var i = 0; i < own.Length; i++)
+        {
+            own[i].RefillFrom(_layers[i]);
+            _layers[i] = own[i];
+        }
+
+        _ownLayers = own;
+        _player = null;
+        _warned = null;
+    }
+
     internal override void OnCloned()
     {
         base.OnCloned();
@@ -154,6 +178,7 @@ public sealed class Animator : Behaviour
         }
 
         _layers = layers;
+        _ownLayers = [.. layers];
         _player = null;
         _warned = null;
     }

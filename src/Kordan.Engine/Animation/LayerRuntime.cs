@@ -36,4 +36,16 @@ internal sealed class LayerRuntime
     }
 
     public LayerRuntime Copy() => (LayerRuntime)MemberwiseClone();
+
+    /// <summary>Takes on every value of <paramref name="source"/>, as <see cref="Copy"/> would.</summary>
+    public void RefillFrom(LayerRuntime source)
+    {
+        Current = source.Current;
+        Time = source.Time;
+        Length = source.Length;
+        Transition = source.Transition;
+        TransitionElapsed = source.TransitionElapsed;
+        NextTime = source.NextTime;
+        NextLength = source.NextLength;
+    }
 }

@@ -147,7 +147,10 @@ public sealed class ParticleEmitter : Behaviour
         Emit(whole);
     }
 
-    protected override void Awake() => _pool = World.Particles.RentPool(Math.Max(1, Capacity));
+    protected override void Awake() => _pool = World.Particles.RentPool(PoolSizeFor(Capacity));
+
+    /// <summary>The length of the pool an emitter of <paramref name="capacity"/> takes when it wakes.</summary>
+    internal static int PoolSizeFor(int capacity) => Math.Max(1, capacity);
 
     protected override void OnDestroy()
     {

@@ -49,6 +49,19 @@ public sealed class ParticleSystem
 
     internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
 
+    /// <summary>
+    /// Makes <paramref name="count"/> pools for emitters of <paramref name="capacity"/> wait ahead of need
+    /// (while a scene loads), so prewarmed copies of an effect wake in play without allocating.
+    /// </summary>
+    public void ReservePools(int capacity, int count)
+    {
+        capacity = ParticleEmitter.PoolSizeFor(capacity);
+        for (var i = _sparePools.TryGetValue(capacity, out var spares) ? spares.Count : 0; i < count; i++)
+        {
+            ReturnPool(new Particle[capacity]);
+        }
+    }
+
     /// <summary>A particle pool of <paramref name="capacity"/>, from a destroyed emitter's when one waits.</summary>
     internal Particle[] RentPool(int capacity) =>
         _sparePools.TryGetValue(capacity, out var spares) && spares.TryPop(out var pool) ? pool : new Particle[capacity];

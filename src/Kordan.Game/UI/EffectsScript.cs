@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kordan.Engine;
+using Kordan.Engine.Particles;
 using Kordan.Game.Core;
 using Kordan.Game.World;
 
@@ -109,13 +110,27 @@ public sealed class EffectsScript : Behaviour
         _lanes = Pool(laneDust);
         _hits = Pool(hitBurst);
 
-        // Effects copied at a moment in play (a stone landing, a fall) have their copies made now.
+        // Effects copied at a moment in play (a stone landing, a fall) have their copies, and the
+        // particle pools those copies take when they wake, made now.
+        var pools = new Dictionary<int, int>();
+        var emitters = new List<ParticleEmitter>();
         foreach (var template in (ReadOnlySpan<GameObject?>)[groundBrokeEffect, groundExposive, WaterEfftectonDeath, magicboxSpawn])
         {
             if (template is { IsTemplate: true })
             {
                 World.Prewarm(template, SpawnedCopies);
+                emitters.Clear();
+                template.GetComponentsInChildren(emitters, includeInactive: true);
+                foreach (var emitter in emitters)
+                {
+                    pools[emitter.Capacity] = pools.GetValueOrDefault(emitter.Capacity) + SpawnedCopies;
+                }
             }
+        }
+
+        foreach (var (capacity, count) in pools)
+        {
+            World.Particles.ReservePools(capacity, count);
         }
     }
 

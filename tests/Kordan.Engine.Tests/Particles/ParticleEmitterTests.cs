@@ -172,6 +172,32 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_prewarmed_effect_with_reserved_pools_wakes_without_allocating()
+    {
+        var world = new World();
+        var template = GameObject.CreateTemplate("Splash");
+        var emitter = template.AddComponent<ParticleEmitter>();
+        emitter.Burst = 20;
+        emitter.Capacity = 48;
+        var warmUp = GameObject.CreateTemplate("Other");
+        warmUp.AddComponent<ParticleEmitter>().Capacity = 8;
+        world.Destroy(world.Instantiate(warmUp));
+        Frames(world, 2);
+        world.Instantiate(warmUp);
+        Frames(world, 2);
+        world.Prewarm(template, 2);
+        world.Particles.ReservePools(48, 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var first = world.Instantiate(template).RequireComponent<ParticleEmitter>();
+        var second = world.Instantiate(template).RequireComponent<ParticleEmitter>();
+        Frames(world, 1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0, 20, 20), (allocated, first.AliveCount, second.AliveCount));
+    }
+
+    [Fact]
     public void Size_and_colour_run_from_start_to_end_over_a_life()
     {
         var emitter = new ParticleEmitter { StartSize = 2f, EndSize = 4f, StartColor = Color.White, EndColor = Color.Black };
