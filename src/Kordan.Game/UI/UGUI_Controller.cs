@@ -142,19 +142,19 @@ public sealed partial class UGUI_Controller : Behaviour
         var prefs = World.Prefs;
         if (prefs.HasKey(SavedKeys.totalCoins))
         {
-            var coins = prefs.GetInt(SavedKeys.totalCoins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var coins = prefs.GetInt(SavedKeys.totalCoins);
             foreach (var label in totalCoins_text)
             {
-                label.Text = coins;
+                label.SetNumber(coins);
             }
         }
 
         if (prefs.HasKey(SavedKeys.totalDiamonds))
         {
-            var diamonds = prefs.GetInt(SavedKeys.totalDiamonds).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var diamonds = prefs.GetInt(SavedKeys.totalDiamonds);
             foreach (var label in totalDiamonds_text)
             {
-                label.Text = diamonds;
+                label.SetNumber(diamonds);
             }
         }
     }
