@@ -53,8 +53,8 @@ public sealed class LetterCollection : Behaviour
     public GameObject? sucessDaiply;
     public SoundManagerCS? hSoundManagerCS;
 
-    // Enough for the patches and pickup slots that may show a letter at once.
-    private const int LetterCopies = 4;
+    // Enough for the patches and pickup slots that may hold a letter at once (some six in a long run).
+    private const int LetterCopies = 8;
 
     // Every patch walks the words for its letter: their keys are made once, not at every walk.
     private readonly Dictionary<(string Word, char Letter), string> _letterKeys = [];
