@@ -282,7 +282,13 @@ public sealed class ClipPlayer : Behaviour
         _states = states;
         _queue = queue;
         _warned = null;
-        _pose = new PoseMixer();
+        var curves = 0;
+        foreach (var state in states)
+        {
+            curves += state.Clip.CurveList.Count;
+        }
+
+        _pose = new PoseMixer(curves);
         _own = new OwnStorage([.. states], byName, _pose);
         _bindingsStale = true;
         IsDriven = false;

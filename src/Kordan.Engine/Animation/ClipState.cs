@@ -124,7 +124,7 @@ public sealed class ClipState
     internal ClipState Copy()
     {
         var copy = (ClipState)MemberwiseClone();
-        copy.Channels = [];
+        copy.Channels = new int[Clip.CurveList.Count];
         return copy;
     }
 }

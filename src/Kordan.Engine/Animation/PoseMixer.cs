@@ -8,8 +8,16 @@ namespace Kordan.Engine.Animation;
 /// </summary>
 internal sealed class PoseMixer
 {
-    private readonly List<ClipChannel> _binding = [];
-    private ClipChannel[] _channels = [];
+    private readonly List<ClipChannel> _binding;
+    private ClipChannel[] _channels;
+    private int _count;
+
+    /// <summary>A mixer with room for <paramref name="expectedChannels"/>, so a copy made while a scene loads binds in play without allocating.</summary>
+    public PoseMixer(int expectedChannels = 0)
+    {
+        _binding = new List<ClipChannel>(expectedChannels);
+        _channels = new ClipChannel[expectedChannels];
+    }
 
     /// <summary>Some curve's path found no object at the last binding.</summary>
     public bool HasUnresolved { get; private set; }
@@ -48,18 +56,19 @@ internal sealed class PoseMixer
             state.Channels = map;
         }
 
-        if (_channels.Length != channels.Count)
+        if (_channels.Length < channels.Count)
         {
             _channels = new ClipChannel[channels.Count];
         }
 
         channels.CopyTo(_channels);
+        _count = channels.Count;
     }
 
     /// <summary>Blends the playing clips at their current times and writes the result.</summary>
     public void Write(List<ClipState> states)
     {
-        var channels = _channels;
+        var channels = _channels.AsSpan(0, _count);
         for (var i = 0; i < channels.Length; i++)
         {
             ref var channel = ref channels[i];
@@ -128,7 +137,7 @@ internal sealed class PoseMixer
     /// <summary>No clip plays: the transforms are the game's again, and their rest values are taken anew.</summary>
     public void Release()
     {
-        for (var i = 0; i < _channels.Length; i++)
+        for (var i = 0; i < _count; i++)
         {
             _channels[i].Animated = false;
         }
