@@ -15,6 +15,7 @@ public sealed class UiText : Behaviour, IColorTweenable
     private string _text = string.Empty;
     private long _number;
     private int _minDigits;
+    private string _suffix = string.Empty;
     private bool _showsNumber;
     private bool _textStale;
     private Color _color = Color.White;
@@ -29,7 +30,7 @@ public sealed class UiText : Behaviour, IColorTweenable
         {
             if (_textStale)
             {
-                _text = NumberText.Format(_number, _minDigits);
+                _text = NumberText.Format(_number, _minDigits) + _suffix;
                 _textStale = false;
             }
 
@@ -53,14 +54,16 @@ public sealed class UiText : Behaviour, IColorTweenable
     public long? Number => _showsNumber ? _number : null;
 
     /// <summary>
-    /// Shows <paramref name="value"/> in decimal, padded with zeros to <paramref name="minDigits"/>,
-    /// in the label's own colour. Its runs are made of digit strings made once, so a number that
-    /// changes every step allocates nothing; <see cref="Text"/> is spelled out only when read.
+    /// Shows <paramref name="value"/> in decimal, padded with zeros to <paramref name="minDigits"/> and
+    /// followed by <paramref name="suffix"/> (a unit, taken as plain text), in the label's own colour.
+    /// Its runs are made of digit strings made once, so a number that changes every step allocates
+    /// nothing; <see cref="Text"/> is spelled out only when read.
     /// </summary>
-    public void SetNumber(long value, int minDigits = 1)
+    public void SetNumber(long value, int minDigits = 1, string suffix = "")
     {
         minDigits = Math.Max(1, minDigits);
-        if (_showsNumber && value == _number && minDigits == _minDigits)
+        suffix ??= string.Empty;
+        if (_showsNumber && value == _number && minDigits == _minDigits && string.Equals(suffix, _suffix, StringComparison.Ordinal))
         {
             return;
         }
@@ -68,10 +71,15 @@ public sealed class UiText : Behaviour, IColorTweenable
         _showsNumber = true;
         _number = value;
         _minDigits = minDigits;
+        _suffix = suffix;
         _textStale = true;
         _spansStale = false;
         _runsStale = true;
         NumberText.Fill(value, minDigits, _spans);
+        if (suffix.Length > 0)
+        {
+            _spans.Add(new TextSpan(suffix, null));
+        }
     }
 
     /// <summary>Shows what <paramref name="source"/> shows, a number as a number, without allocating.</summary>
@@ -79,7 +87,7 @@ public sealed class UiText : Behaviour, IColorTweenable
     {
         if (source._showsNumber)
         {
-            SetNumber(source._number, source._minDigits);
+            SetNumber(source._number, source._minDigits, source._suffix);
         }
         else if (_showsNumber || !ReferenceEquals(source._text, _text))
         {

@@ -17,7 +17,7 @@ public sealed class EffectsScript : Behaviour
     private const int PoolSize = 6;
 
     // A rolling stone breaks the ground at every bounce, and each break lasts three seconds.
-    private const int SpawnedCopies = 6;
+    private const int SpawnedCopies = 12;
 
     private static readonly Quaternion WaterTurn = MathUtil.FromEuler(90f, 0f, 0f);
 
@@ -32,6 +32,9 @@ public sealed class EffectsScript : Behaviour
     public GameObject? magicboxSpawn;
     public GameObject? groundBrokeEffect;
     public GameObject? groundExposive;
+
+    /// <summary>The chips a breaking pillar leaves: copied by the pillars, prewarmed here with the other effects.</summary>
+    public GameObject? pillarDebris;
     public CameraControllerCS? hCameraControllerCS;
     public InGameScriptCS? hInGameScriptCS;
 
@@ -114,7 +117,7 @@ public sealed class EffectsScript : Behaviour
         // particle pools those copies take when they wake, made now.
         var pools = new Dictionary<int, int>();
         var emitters = new List<ParticleEmitter>();
-        foreach (var template in (ReadOnlySpan<GameObject?>)[groundBrokeEffect, groundExposive, WaterEfftectonDeath, magicboxSpawn])
+        foreach (var template in (ReadOnlySpan<GameObject?>)[groundBrokeEffect, groundExposive, WaterEfftectonDeath, magicboxSpawn, pillarDebris])
         {
             if (template is { IsTemplate: true })
             {

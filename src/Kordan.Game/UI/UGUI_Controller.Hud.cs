@@ -179,9 +179,9 @@ public sealed partial class UGUI_Controller
     private void ShowScoreMultiplier()
     {
         var prefs = World.Prefs;
-        var text = (prefs.GetInt(SavedKeys.ScoreMultiplayer) * prefs.GetInt(SavedKeys.scoreDoubler)).ToString(CultureInfo.InvariantCulture);
-        SetText(score_Multiplayer, text);
-        SetText(score_MulPause, text);
+        var multiplier = prefs.GetInt(SavedKeys.ScoreMultiplayer) * prefs.GetInt(SavedKeys.scoreDoubler);
+        score_Multiplayer?.SetNumber(multiplier);
+        score_MulPause?.SetNumber(multiplier);
     }
 
     private void InitialHudState()
@@ -326,7 +326,8 @@ public sealed partial class UGUI_Controller
         if (iDistanceNotifState == 0 && currentDitance != 0 && currentDitance % DistanceNoticeTicks == 0)
         {
             iDistanceNotifState = 1;
-            StatusNotification(currentDitance.ToString(CultureInfo.InvariantCulture) + "m");
+            statusBannerState = 0;
+            statusBannerText?.SetNumber(currentDitance, suffix: "m");
         }
     }
 

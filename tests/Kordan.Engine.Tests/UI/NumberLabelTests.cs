@@ -66,6 +66,12 @@ public sealed class NumberLabelTests
         label.SetNumber(-40, 3);
         shadow.CopyTextFrom(label);
         Assert.Equal(("-040", -40L), (shadow.Text, shadow.Number));
+
+        // A unit follows the digits as plain text, and a new unit is a change.
+        label.SetNumber(-40, 3, "<#FF0000>m");
+        shadow.CopyTextFrom(label);
+        Assert.Equal("-040<#FF0000>m", shadow.Text);
+        Assert.Equal("-040<#FF0000>m", Joined(shadow.Runs));
     }
 
     [Fact]
@@ -78,7 +84,7 @@ public sealed class NumberLabelTests
 
         void Show(long value)
         {
-            label.SetNumber(value);
+            label.SetNumber(value, suffix: "m");
             shadow.CopyTextFrom(label);
             commands.Clear();
             scene.World.Ui.BuildDrawList(commands);
@@ -98,6 +104,6 @@ public sealed class NumberLabelTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(2, commands.Count);
-        Assert.Equal(last.ToString(System.Globalization.CultureInfo.InvariantCulture), Joined(commands[1].Runs!));
+        Assert.Equal(last.ToString(System.Globalization.CultureInfo.InvariantCulture) + "m", Joined(commands[1].Runs!));
     }
 }

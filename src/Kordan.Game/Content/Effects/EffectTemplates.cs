@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Particles;
+using Kordan.Game.Content.Patches;
 using Kordan.Game.UI;
 
 namespace Kordan.Game.Content.Effects;
@@ -38,6 +39,7 @@ public static class EffectTemplates
         effects.magicboxSpawn = MagicBurst();
         effects.groundBrokeEffect = GroundBreak();
         effects.groundExposive = Explosion();
+        effects.pillarDebris = PathPropBuilder.PillarDebrisTemplate;
         effects.coinSparkle = Sparkle("CoinSparkle", Gold);
         effects.diamondSparkle = Sparkle("DiamondSparkle", Cyan);
         effects.powerupBurst = Sparkle("PowerupBurst", Spark, count: 24, speed: 30f);

@@ -21,6 +21,9 @@ public static class PathPropBuilder
 
     private static readonly Lazy<GameObject> PillarDebris = new(EffectTemplates.PillarDebris);
 
+    /// <summary>The stone chips every breaking pillar of the path copies, one template for all.</summary>
+    public static GameObject PillarDebrisTemplate => PillarDebris.Value;
+
     private static readonly Color SirenRed = new(0.95f, 0.15f, 0.12f);
     private static readonly Color SirenGlow = new(1f, 0.35f, 0.2f, 0.45f);
     private static readonly Color Banner = new(0.2f, 0.45f, 0.85f);
@@ -122,7 +125,7 @@ public static class PathPropBuilder
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 10f, 0f);
         box.Size = new Vector3(6f, 20f, 8f);
-        pillar.AddComponent<PillarBreaking>().PillarEffect = PillarDebris.Value;
+        pillar.AddComponent<PillarBreaking>().PillarEffect = PillarDebrisTemplate;
         Parts.Cylinder(pillar, "Drum", new Vector3(0f, 5f, 0f), new Vector3(6f, 10f, 6f), Palette.WallCream);
         Parts.Cylinder(pillar, "Drum", new Vector3(0f, 15f, 0f), new Vector3(6f, 10f, 6f), Color.Lerp(Palette.WallCream, Palette.Stone, 0.5f), new Vector3(0f, 30f, 0f));
 
