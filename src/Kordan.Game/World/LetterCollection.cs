@@ -183,7 +183,7 @@ public sealed class LetterCollection : Behaviour
 
         if (Letters.Count == 0)
         {
-            Letters.AddRange(LetterTemplates.CreateAll());
+            Letters.AddRange(LetterTemplates.Shared);
         }
 
         hSoundManagerCS = World.Find("SoundManager")?.GetComponent<SoundManagerCS>();

@@ -23,6 +23,13 @@ public static class EffectTemplates
     private static readonly Color Splash = new(0.75f, 0.9f, 1f);
     private static readonly Color Rock = new(0.45f, 0.38f, 0.3f);
     private static readonly Color Smoke = new(0.55f, 0.55f, 0.58f);
+
+    // The effects copied at a moment in play are one template for every scene load (they hold
+    // nothing of a scene), so a reloaded scene reuses the copies and pools the last one made.
+    private static readonly Lazy<GameObject> SharedWaterSplash = new(WaterSplash);
+    private static readonly Lazy<GameObject> SharedMagicBurst = new(MagicBurst);
+    private static readonly Lazy<GameObject> SharedGroundBreak = new(GroundBreak);
+    private static readonly Lazy<GameObject> SharedExplosion = new(Explosion);
     private static readonly Color Spark = new(1f, 0.92f, 0.6f);
     private static readonly Color Magic = new(0.8f, 0.45f, 1f);
 
@@ -35,10 +42,10 @@ public static class EffectTemplates
         effects.BoosterEffect = Trail(hero, "BoosterEffect", Flame, rate: 55f, size: 2f, blend: ParticleBlend.Additive);
         effects.dustEffect = Trail(hero, "dustEffect", Dust, rate: 30f, size: 2.2f, blend: ParticleBlend.Alpha);
 
-        effects.WaterEfftectonDeath = WaterSplash();
-        effects.magicboxSpawn = MagicBurst();
-        effects.groundBrokeEffect = GroundBreak();
-        effects.groundExposive = Explosion();
+        effects.WaterEfftectonDeath = SharedWaterSplash.Value;
+        effects.magicboxSpawn = SharedMagicBurst.Value;
+        effects.groundBrokeEffect = SharedGroundBreak.Value;
+        effects.groundExposive = SharedExplosion.Value;
         effects.pillarDebris = PathPropBuilder.PillarDebrisTemplate;
         effects.coinSparkle = Sparkle("CoinSparkle", Gold);
         effects.diamondSparkle = Sparkle("DiamondSparkle", Cyan);

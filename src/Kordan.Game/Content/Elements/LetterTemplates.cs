@@ -13,6 +13,12 @@ public static class LetterTemplates
     private const float Pixel = 1.5f;
     private static readonly Color Glow = new(1f, 0.7f, 0.12f);
 
+    // The daily word's letters are one set for every scene load, so a reloaded scene reuses the copies the last one made.
+    private static readonly Lazy<IReadOnlyList<GameObject>> SharedLetters = new(() => CreateAll());
+
+    /// <summary>All 26 letters, index = letter − 'A', one set shared by every scene load.</summary>
+    public static IReadOnlyList<GameObject> Shared => SharedLetters.Value;
+
     /// <summary>All 26 letters, index = letter − 'A'.</summary>
     public static List<GameObject> CreateAll()
     {
