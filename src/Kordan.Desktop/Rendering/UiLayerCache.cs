@@ -6,8 +6,8 @@ namespace Kordan.Desktop.Rendering;
 /// <summary>
 /// The interface's unchanging first layers kept in a texture: the longest leading run of draw
 /// commands (whole clip regions only) that stayed the same from one frame to the next is painted
-/// once into a transparent texture and shown with one quad while it stays the same; only the
-/// commands after it are painted every frame.
+/// once into a transparent texture and shown while it stays the same, only where it was painted
+/// on (<see cref="CoveredTiles"/>); only the commands after it are painted every frame.
 /// </summary>
 internal sealed class UiLayerCache : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class UiLayerCache : IDisposable
     private readonly List<TextRun> _cachedRuns = [];
     private readonly List<UiDrawCommand> _previous = [];
     private readonly List<TextRun> _previousRuns = [];
+    private readonly CoveredTiles _covered = new();
     private RenderTexture2D _texture;
 
     /// <summary>How many leading commands the texture holds (0: none).</summary>
@@ -25,9 +26,10 @@ internal sealed class UiLayerCache : IDisposable
 
     /// <summary>
     /// Brings the texture up to date with this frame's commands; call before the canvas's texture
-    /// mode begins (texture modes do not nest). <paramref name="paint"/> paints a range of commands.
+    /// mode begins (texture modes do not nest). <paramref name="paint"/> paints a range of commands
+    /// and marks where it painted.
     /// </summary>
-    public void Prepare(List<UiDrawCommand> commands, int width, int height, Action<List<UiDrawCommand>, int, int> paint)
+    public void Prepare(List<UiDrawCommand> commands, int width, int height, Action<List<UiDrawCommand>, int, int, CoveredTiles> paint)
     {
         if (!StartsWith(commands, _cached, _cachedRuns))
         {
@@ -43,7 +45,8 @@ internal sealed class UiLayerCache : IDisposable
                 // The same separate blend as the canvas leaves colours premultiplied by coverage.
                 Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
                 Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                paint(commands, 0, stable);
+                _covered.Reset(width, height);
+                paint(commands, 0, stable, _covered);
                 Raylib.EndBlendMode();
                 Raylib.EndTextureMode();
                 Snapshot(commands, stable, _cached, _cachedRuns);
@@ -63,7 +66,13 @@ internal sealed class UiLayerCache : IDisposable
 
         var texture = _texture.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Color.White);
+        foreach (var area in _covered.Rectangles)
+        {
+            // Render textures are upside down: the area's rows counted from the bottom, read flipped.
+            var source = new Rectangle(area.X, texture.Height - area.Bottom, area.Width, -area.Height);
+            Raylib.DrawTextureRec(texture, source, new System.Numerics.Vector2(area.X, area.Y), Color.White);
+        }
+
         Raylib.EndBlendMode();
     }
 

@@ -19,7 +19,8 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly TextLayoutCache _layouts = new();
     private readonly FontSet _fonts;
     private readonly UiLayerCache _cache = new();
-    private readonly Action<List<UiDrawCommand>, int, int> _paintRange;
+    private readonly Action<List<UiDrawCommand>, int, int, CoveredTiles> _paintCovering;
+    private CoveredTiles? _covering;
     private int _originX;
     private int _originY;
     private bool _prepared;
@@ -27,7 +28,7 @@ internal sealed unsafe class UiPainter : IDisposable
     public UiPainter(FontSet fonts)
     {
         _fonts = fonts;
-        _paintRange = PaintRange;
+        _paintCovering = PaintCovering;
     }
 
     /// <summary>
@@ -39,7 +40,7 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         _commands.Clear();
         world.Ui.BuildDrawList(_commands);
-        _cache.Prepare(_commands, width, height, _paintRange);
+        _cache.Prepare(_commands, width, height, _paintCovering);
         _prepared = true;
     }
 
@@ -76,6 +77,14 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         PaintRange(commands, 0, commands.Count);
         _layouts.EndFrame();
+    }
+
+    /// <summary>Paints a range of commands as <see cref="PaintRange"/> does, marking the tiles painted on.</summary>
+    private void PaintCovering(List<UiDrawCommand> commands, int start, int end, CoveredTiles covered)
+    {
+        _covering = covered;
+        PaintRange(commands, start, end);
+        _covering = null;
     }
 
     /// <summary>Paints commands <paramref name="start"/> to <paramref name="end"/> - 1 (no clip region open at the start).</summary>
@@ -138,7 +147,7 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
-    private static void PaintRect(in UiDrawCommand command)
+    private void PaintRect(in UiDrawCommand command)
     {
         var bounds = command.Bounds;
         if (bounds.Width <= 0f || bounds.Height <= 0f)
@@ -146,6 +155,8 @@ internal sealed unsafe class UiPainter : IDisposable
             return;
         }
 
+        // Fills and outlines alike stay inside the box.
+        _covering?.Add(bounds);
         var rect = ToRaylib(bounds);
         var shortSide = MathF.Min(bounds.Width, bounds.Height);
         var radius = MathF.Min(command.CornerRadius, shortSide * 0.5f);
@@ -182,7 +193,7 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
-    private static void PaintEllipse(in UiDrawCommand command)
+    private void PaintEllipse(in UiDrawCommand command)
     {
         var bounds = command.Bounds;
         var radius = new Vector2(bounds.Width * 0.5f, bounds.Height * 0.5f);
@@ -191,6 +202,7 @@ internal sealed unsafe class UiPainter : IDisposable
             return;
         }
 
+        _covering?.Add(bounds);
         var centre = new Vector2(bounds.X + radius.X, bounds.Y + radius.Y);
         var width = MathF.Min(command.OutlineWidth, MathF.Min(radius.X, radius.Y));
         var outlined = width > 0f && command.OutlineColor.A > 0f;
@@ -230,6 +242,9 @@ internal sealed unsafe class UiPainter : IDisposable
             {
                 var line = lines[l];
                 var x = TextPlacement.Left(command.Alignment, bounds, line.Width);
+
+                // Glyphs may reach a little past their advances and the line's height.
+                _covering?.Add(new RectangleF(x, y, line.Width + emboldenBy, size), MathF.Max(2f, size * 0.25f));
                 for (var s = line.FirstSegment; s < line.FirstSegment + line.SegmentCount; s++)
                 {
                     var segment = segments[s];
