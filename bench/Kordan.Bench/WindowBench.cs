@@ -131,7 +131,6 @@ internal static class WindowBench
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             canvas.Present();
             Raylib.EndDrawing();
             return Stopwatch.GetElapsedTime(started).TotalMilliseconds;

@@ -47,10 +47,17 @@ internal sealed class GameCanvas : IDisposable
         return true;
     }
 
-    /// <summary>Draws the picture into the window (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Draws the picture into the window and paints the bars black (between BeginDrawing and EndDrawing).</summary>
     public void Present()
     {
         var layout = Layout;
+
+        // Where the picture covers the window, clearing it first would be a full-screen pass for nothing.
+        if (!layout.Covers(_windowWidth, _windowHeight))
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+
         if (CanvasBlit.TryCopy(_target, layout))
         {
             return;

@@ -68,6 +68,10 @@ internal readonly record struct Letterbox(int RenderWidth, int RenderHeight, flo
         };
     }
 
+    /// <summary>Whether the picture covers every pixel of the window, leaving no bars to paint.</summary>
+    public bool Covers(int windowWidth, int windowHeight) =>
+        OffsetX <= 0f && OffsetY <= 0f && RenderWidth * Scale >= windowWidth && RenderHeight * Scale >= windowHeight;
+
     /// <summary>
     /// A window pixel (origin top-left, y down) in the game's screen: the column's pixels with the
     /// origin at its bottom-left and y up, as the game reads the pointer. Points outside the column

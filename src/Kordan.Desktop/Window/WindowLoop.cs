@@ -145,7 +145,6 @@ internal sealed class WindowLoop : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         _canvas.Present();
         if (_settings?.ShowFps ?? _showFps)
         {

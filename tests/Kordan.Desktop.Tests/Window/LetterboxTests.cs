@@ -70,4 +70,14 @@ public class LetterboxTests
         Assert.Equal((180, 320), (box.RenderWidth, box.RenderHeight));
         Assert.True(float.IsFinite(point.X) && float.IsFinite(point.Y));
     }
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(545, 960, true)] // a picture of the window's own shape
+    [InlineData(540, 1200, false)] // bars above and below
+    [InlineData(1088, 2000, false)]
+    public void Only_a_window_with_bars_needs_painting_around_the_picture(int windowWidth, int windowHeight, bool covers)
+    {
+        Assert.Equal(covers, Letterbox.Fit(windowWidth, windowHeight).Covers(windowWidth, windowHeight));
+    }
 }
