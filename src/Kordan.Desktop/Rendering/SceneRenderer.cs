@@ -25,10 +25,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly StaticBatches _static;
     private readonly List<StaticDraw> _staticDraws = [];
+    private readonly List<StaticDraw> _staticNearFirst = [];
     private readonly LitShader _shader = new();
     private readonly ParticleRenderer _particles = new();
     private readonly InstancedMeshes _instanced = new();
-    private readonly ByMesh _byMesh = new();
+    private readonly InstanceGroups _opaqueGroups = new();
+    private readonly InstanceGroups _unlitGroups = new();
+    private readonly NearestGroupFirst _nearestGroupFirst = new();
     private Material _material;
     private readonly List<MeshDraw> _opaque = [];
     private readonly List<MeshDraw> _unlit = [];
@@ -63,7 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     internal void CopyLastDraws(List<MeshDraw> into)
     {
-        foreach (var (group, world) in _staticDraws)
+        foreach (var (group, world, _) in _staticDraws)
         {
             foreach (var part in group.Geometry!.Content.Parts)
             {
@@ -130,8 +133,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastCamera = Handedness.ToRaylibCamera(eye, forward, up, _camera.FieldOfView);
         Raylib.BeginMode3D(LastCamera);
         _cullFace = -1;
+
+        // Opaque meshes roughly nearest first, the ground of the static groups after what stands on it.
+        PrepareInstanced();
+        DrawGroups(_opaqueGroups, _opaque, 0, unlit: false);
         DrawStatic();
-        DrawInstanced();
+        DrawGroups(_unlitGroups, _unlit, _opaque.Count, unlit: true);
         DrawOneByOne(_translucent);
         _particles.Draw(world.Particles, _time, eye, right, up, _camera.FarClip);
         Raylib.EndMode3D();
@@ -244,7 +251,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void AddStatic(StaticMeshes marker)
     {
         var group = _static.Find(marker);
-        _staticDraws.Add(new StaticDraw(group, marker.Transform.DrawLocalToWorld(_time)));
+        var world = marker.Transform.DrawLocalToWorld(_time);
+        _staticDraws.Add(new StaticDraw(group, world, Vector3.DistanceSquared(new Vector3(world.M41, world.M42, world.M43), _eye)));
         foreach (var renderer in group.Others)
         {
             if (renderer is { Enabled: true, IsDestroyed: false } && renderer.GameObject.ActiveInHierarchy)
@@ -320,8 +328,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        // Sorted apart: the benchmark's copy of the frame keeps the order the groups were found in.
+        _staticNearFirst.Clear();
+        _staticNearFirst.AddRange(_staticDraws);
+        _staticNearFirst.Sort(_nearestGroupFirst);
         _static.BeginDraw();
-        foreach (var (group, world) in _staticDraws)
+        foreach (var (group, world, _) in _staticNearFirst)
         {
             var geometry = group.Geometry!;
             var scale = ViewFrustum.MaxScale(world);
@@ -382,11 +394,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return nearest <= 0f || range.LargestPart * scale * _pixelsPerUnit >= MinPixels * nearest;
     }
 
-    /// <summary>The opaque lists, grouped by mesh and winding: one upload, then one draw per group.</summary>
-    private void DrawInstanced()
+    /// <summary>The opaque lists, grouped by mesh and winding and ordered nearest first, sent in one upload.</summary>
+    private void PrepareInstanced()
     {
-        _opaque.Sort(_byMesh);
-        _unlit.Sort(_byMesh);
+        _opaqueGroups.Order(_opaque);
+        _unlitGroups.Order(_unlit);
         _instanced.Clear();
         for (var i = 0; i < _opaque.Count; i++)
         {
@@ -399,31 +411,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _instanced.Upload();
-        _instanced.Shader.SetUnlit(false);
-        DrawGroups(_opaque, 0);
-        _instanced.Shader.SetUnlit(true);
-        DrawGroups(_unlit, _opaque.Count);
     }
 
-    private void DrawGroups(List<MeshDraw> draws, int firstInstance)
+    /// <summary>One instanced draw per group; <paramref name="firstInstance"/> is where the list's copies start in the upload.</summary>
+    private void DrawGroups(InstanceGroups groups, List<MeshDraw> draws, int firstInstance, bool unlit)
     {
-        var start = 0;
-        for (var i = 1; i <= draws.Count; i++)
+        _instanced.Shader.SetUnlit(unlit);
+        foreach (var group in groups.Groups)
         {
-            if (i < draws.Count && draws[i].Shape == draws[start].Shape && draws[i].FlipsWinding == draws[start].FlipsWinding)
-            {
-                continue;
-            }
-
-            var face = draws[start].FlipsWinding ? CullBack : CullFront;
+            var first = draws[group.First];
+            var face = first.FlipsWinding ? CullBack : CullFront;
             if (face != _cullFace)
             {
                 _cullFace = face;
                 Rlgl.SetCullFace(face);
             }
 
-            _instanced.Draw(_meshes[draws[start].Shape], firstInstance + start, i - start);
-            start = i;
+            _instanced.Draw(_meshes[first.Shape], firstInstance + group.First, group.Count);
         }
     }
 
@@ -447,12 +451,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct StaticDraw(StaticBatches.Group Group, Matrix4x4 World);
+    private readonly record struct StaticDraw(StaticBatches.Group Group, Matrix4x4 World, float DistanceSquared);
 
-    private sealed class ByMesh : IComparer<MeshDraw>
+    private sealed class NearestGroupFirst : IComparer<StaticDraw>
     {
-        public int Compare(MeshDraw x, MeshDraw y) =>
-            x.Shape != y.Shape ? x.Shape.CompareTo(y.Shape) : x.FlipsWinding.CompareTo(y.FlipsWinding);
+        public int Compare(StaticDraw x, StaticDraw y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
     }
 
     private sealed class FarthestFirst : IComparer<MeshDraw>
