@@ -209,6 +209,8 @@ public sealed class ElementsGeneratorCS : Behaviour
             };
         }
 
+        PrewarmLetterSlotStands();
+
         for (var k = 0; k < iCurrencyPrefabs; k++)
         {
             // Each coin element weighs by its own template; its copies mix every coin kind.
@@ -511,6 +513,28 @@ public sealed class ElementsGeneratorCS : Behaviour
 
         copy.SetActive(false);
         _letterReplacements[copy] = stand;
+    }
+
+    /// <summary>
+    /// Once today's word is done every letter slot may show the same other pickup (see
+    /// <see cref="ServeLetterSlot"/>), and a slot's old stand goes only at the end of the frame its
+    /// new one is made in: that many copies of each wait ahead, so none is made in play.
+    /// </summary>
+    private void PrewarmLetterSlotStands()
+    {
+        if (iPowerupCount < 2)
+        {
+            return;
+        }
+
+        var stands = elements[iObstacleCount + iPowerupCount - 1].tPrefabHandle.Length + 1;
+        for (var j = 0; j < iPowerupCount - 1; j++)
+        {
+            if (powerupPrefabs[j].IsTemplate)
+            {
+                World.Prewarm(powerupPrefabs[j], stands);
+            }
+        }
     }
 
     private PowerupScriptCS? PickupRecord(GameObject template)
