@@ -7,7 +7,11 @@ namespace Kordan.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
+    // Room for a crowded mover (the hero among a line of coins), so a mover's lists do not grow as it meets things.
+    private const int ExpectedContacts = 16;
+
     private readonly List<Collider> _movers = [];
+    private readonly Stack<List<Contact>> _freeLists = new();
     private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _found = [];
     private readonly List<ContactEvent> _events = [];
@@ -25,16 +29,32 @@ internal sealed class ContactTracker
         list[index] = collider;
     }
 
+    /// <summary>Makes the contact lists of <paramref name="movers"/> movers wait, so that many move at once without allocating.</summary>
+    public void Reserve(int movers)
+    {
+        _freeLists.EnsureCapacity(2 * movers);
+        for (var i = _freeLists.Count + (2 * _movers.Count); i < 2 * movers; i++)
+        {
+            _freeLists.Push(new List<Contact>(ExpectedContacts));
+        }
+    }
+
+    /// <summary>A mover holds two contact lists while it moves; they go back to the tracker when it stops, so recycled movers reuse them.</summary>
     public void SetMover(Collider collider, bool isMover)
     {
         if (isMover)
         {
             InsertBySequence(_movers, collider);
+            collider.Contacts = TakeList();
+            collider.SpareContacts = TakeList();
             return;
         }
 
         _movers.Remove(collider);
-        Forget(collider);
+        GiveBack(collider.Contacts);
+        GiveBack(collider.SpareContacts);
+        collider.Contacts = null;
+        collider.SpareContacts = null;
     }
 
     /// <summary>Drops the collider's own overlaps without events; pairs others own notice on their next step.</summary>
@@ -127,8 +147,9 @@ internal sealed class ContactTracker
 
     private void Merge(Collider mover)
     {
-        var previous = mover.Contacts ??= [];
-        var next = mover.SpareContacts ??= [];
+        // Every mover holds both lists from SetMover on.
+        var previous = mover.Contacts!;
+        var next = mover.SpareContacts!;
         next.Clear();
         int i = 0, j = 0;
         while (i < previous.Count || j < _found.Count)
@@ -162,6 +183,17 @@ internal sealed class ContactTracker
 
         mover.Contacts = next;
         mover.SpareContacts = previous;
+    }
+
+    private List<Contact> TakeList() => _freeLists.Count > 0 ? _freeLists.Pop() : new List<Contact>(ExpectedContacts);
+
+    private void GiveBack(List<Contact>? list)
+    {
+        if (list is not null)
+        {
+            list.Clear();
+            _freeLists.Push(list);
+        }
     }
 
     private void Begin(Collider mover, Collider other, List<Contact> next)

@@ -107,6 +107,12 @@ public sealed class PhysicsWorld
     public void ReserveCells(int cells) => _grid.Reserve(cells);
 
     /// <summary>
+    /// Makes room ahead of need for the contacts of <paramref name="movers"/> colliders under a
+    /// <see cref="Rigidbody"/> at once, so movers that come and go in play allocate nothing.
+    /// </summary>
+    public void ReserveMovers(int movers) => _contacts.Reserve(movers);
+
+    /// <summary>
     /// Fills <paramref name="results"/> with colliders overlapping the sphere (touching is not
     /// overlapping), in registration order, and returns how many it wrote.
     /// </summary>

@@ -24,6 +24,9 @@ public sealed class PatchesRandomizerCS : Behaviour
     // A long run keeps up to some 1,200 cells of the grid occupied at once.
     private const int GridCells = 2048;
 
+    // The hero's colliders and the rolling stones of the patches ahead: some nine move at once in a long run.
+    private const int Movers = 16;
+
     /// <summary>Patch templates; all of them form the general pool.</summary>
     public List<GameObject> patchesPrefabs = [];
 
@@ -90,13 +93,14 @@ public sealed class PatchesRandomizerCS : Behaviour
         }
 
         // The copies every seam will need are made while the scene loads, so seams in play allocate nothing;
-        // so is the room the laid patches take in the physics grid.
+        // so is the room the laid patches take in the physics grid and their movers' contacts.
         foreach (var template in patchesPrefabs)
         {
             World.Prewarm(template, PrewarmedCopies);
         }
 
         World.Physics.ReserveCells(GridCells);
+        World.Physics.ReserveMovers(Movers);
 
         instantiateStartPatch();
         goPreviousPatch = goCurrentPatch;

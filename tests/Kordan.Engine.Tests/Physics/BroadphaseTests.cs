@@ -168,4 +168,56 @@ public sealed class BroadphaseTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("Crate0", FirstHit(scene, new Vector3(200f * 50f, 10f, 80f), -Vector3.UnitY));
     }
+
+    [Fact]
+    public void Movers_that_come_and_go_reuse_reserved_contact_storage()
+    {
+        var scene = new PhysicsScene();
+        scene.Physics.ReserveMovers(2);
+        var crates = new EnterCounter[12];
+        for (var i = 0; i < crates.Length; i++)
+        {
+            var crate = scene.Box("Crate" + i, new Vector3(i * 0.5f, 0f, 0f), trigger: true);
+            crates[i] = crate.GameObject.AddComponent<EnterCounter>();
+        }
+
+        var stone = GameObject.CreateTemplate("Stone");
+        stone.AddComponent<Rigidbody>();
+        stone.AddComponent<SphereCollider>().Radius = 3f;
+        scene.World.Prewarm(stone, 2);
+        void Lap()
+        {
+            // Two stones at once roll through the row, each touching most of it, and go back to the pool.
+            var first = scene.World.Instantiate(stone, new Vector3(-10f, 0f, 0f), Quaternion.Identity);
+            var second = scene.World.Instantiate(stone, new Vector3(16f, 0f, 0f), Quaternion.Identity);
+            for (var step = 0; step < 26; step++)
+            {
+                first.Transform.Position = new Vector3(-10f + step, 0f, 0f);
+                second.Transform.Position = new Vector3(16f - step, 0f, 0f);
+                scene.Step();
+            }
+
+            scene.World.Destroy(first);
+            scene.World.Destroy(second);
+            scene.Step();
+        }
+
+        Lap();
+        var enters = crates.Sum(c => c.Enters);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var lap = 0; lap < 5; lap++)
+        {
+            Lap();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((2 * crates.Length, 12 * crates.Length), (enters, crates.Sum(c => c.Enters)));
+    }
+
+    private sealed class EnterCounter : Behaviour
+    {
+        public int Enters { get; private set; }
+
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+    }
 }
