@@ -59,6 +59,9 @@ public sealed class LetterCollection : Behaviour
     // Every patch walks the words for its letter: their keys are made once, not at every walk.
     private readonly Dictionary<(string Word, char Letter), string> _letterKeys = [];
 
+    // A walk passes every word: a buffer for each length is kept, so moving between words allocates nothing.
+    private char[][] _wordBuffers = [];
+
     private enum Walk
     {
         Spawn,
@@ -181,6 +184,11 @@ public sealed class LetterCollection : Behaviour
             GivenwordName.AddRange(WordList.For(World));
         }
 
+        foreach (var word in GivenwordName)
+        {
+            WordBuffer(word.Length);
+        }
+
         if (Letters.Count == 0)
         {
             Letters.AddRange(LetterTemplates.Shared);
@@ -235,6 +243,16 @@ public sealed class LetterCollection : Behaviour
         return key;
     }
 
+    private char[] WordBuffer(int length)
+    {
+        if (length >= _wordBuffers.Length)
+        {
+            Array.Resize(ref _wordBuffers, length + 1);
+        }
+
+        return _wordBuffers[length] ??= new char[length];
+    }
+
     private void RunWalk(Walk walk)
     {
         var prefs = World.Prefs;
@@ -258,14 +276,8 @@ public sealed class LetterCollection : Behaviour
             }
 
             gameWord = word;
-            if (output.Length == word.Length)
-            {
-                Array.Clear(output);
-            }
-            else
-            {
-                output = new char[word.Length];
-            }
+            output = WordBuffer(word.Length);
+            Array.Clear(output);
 
             var todayDone = walk != Walk.Startup && prefs.GetInt(SavedKeys.TodayLetterCollected) != 0;
             if (prefs.GetInt(SavedKeys.Word(word)) == 1 || todayDone)
