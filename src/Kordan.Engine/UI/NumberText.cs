@@ -16,15 +16,21 @@ internal static class NumberText
     public static void Fill(long value, int minDigits, List<TextSpan> spans)
     {
         spans.Clear();
+        Append(value, minDigits, null, spans);
+    }
+
+    /// <summary>Adds the spans of <paramref name="value"/> in <paramref name="color"/> (null: the label's own).</summary>
+    public static void Append(long value, int minDigits, Color? color, List<TextSpan> spans)
+    {
         var magnitude = Magnitude(value);
         if (value < 0)
         {
-            spans.Add(new TextSpan("-", null));
+            spans.Add(new TextSpan("-", color));
         }
 
         for (var zeros = minDigits - DigitCount(magnitude); zeros > 0; zeros--)
         {
-            spans.Add(new TextSpan("0", null));
+            spans.Add(new TextSpan("0", color));
         }
 
         var scale = 1UL;
@@ -33,10 +39,10 @@ internal static class NumberText
             scale *= GroupSize;
         }
 
-        spans.Add(new TextSpan(Plain[magnitude / scale], null));
+        spans.Add(new TextSpan(Plain[magnitude / scale], color));
         for (scale /= GroupSize; scale > 0; scale /= GroupSize)
         {
-            spans.Add(new TextSpan(Padded[magnitude / scale % GroupSize], null));
+            spans.Add(new TextSpan(Padded[magnitude / scale % GroupSize], color));
         }
     }
 

@@ -16,7 +16,10 @@ public sealed class UiText : Behaviour, IColorTweenable
     private long _number;
     private int _minDigits;
     private string _suffix = string.Empty;
-    private bool _showsNumber;
+    private string _caption = string.Empty;
+    private long _target;
+    private string _tallyColor = string.Empty;
+    private Shown _shown;
     private bool _textStale;
     private Color _color = Color.White;
     private Color _tint = Color.White;
@@ -30,7 +33,9 @@ public sealed class UiText : Behaviour, IColorTweenable
         {
             if (_textStale)
             {
-                _text = NumberText.Format(_number, _minDigits) + _suffix;
+                _text = _shown == Shown.Tally
+                    ? $"{_caption}<#{_tallyColor}>({NumberText.Format(_number, 1)}/{NumberText.Format(_target, 1)})</color>"
+                    : NumberText.Format(_number, _minDigits) + _suffix;
                 _textStale = false;
             }
 
@@ -40,9 +45,9 @@ public sealed class UiText : Behaviour, IColorTweenable
         set
         {
             value ??= string.Empty;
-            if (_showsNumber || !string.Equals(value, _text, StringComparison.Ordinal))
+            if (_shown != Shown.Text || !string.Equals(value, _text, StringComparison.Ordinal))
             {
-                _showsNumber = false;
+                _shown = Shown.Text;
                 _textStale = false;
                 _text = value;
                 _spansStale = true;
@@ -51,7 +56,7 @@ public sealed class UiText : Behaviour, IColorTweenable
     }
 
     /// <summary>The number on show when the label was last filled by <see cref="SetNumber"/>.</summary>
-    public long? Number => _showsNumber ? _number : null;
+    public long? Number => _shown == Shown.Number ? _number : null;
 
     /// <summary>
     /// Shows <paramref name="value"/> in decimal, padded with zeros to <paramref name="minDigits"/> and
@@ -63,12 +68,12 @@ public sealed class UiText : Behaviour, IColorTweenable
     {
         minDigits = Math.Max(1, minDigits);
         suffix ??= string.Empty;
-        if (_showsNumber && value == _number && minDigits == _minDigits && string.Equals(suffix, _suffix, StringComparison.Ordinal))
+        if (_shown == Shown.Number && value == _number && minDigits == _minDigits && string.Equals(suffix, _suffix, StringComparison.Ordinal))
         {
             return;
         }
 
-        _showsNumber = true;
+        _shown = Shown.Number;
         _number = value;
         _minDigits = minDigits;
         _suffix = suffix;
@@ -82,16 +87,65 @@ public sealed class UiText : Behaviour, IColorTweenable
         }
     }
 
+    /// <summary>
+    /// Shows <paramref name="caption"/> (plain text) followed by "(done/target)" in the colour of
+    /// <paramref name="tallyColor"/> (6 or 8 hex digits), as the text
+    /// "caption&lt;#tallyColor&gt;(done/target)&lt;/color&gt;" would. Like <see cref="SetNumber"/> it is
+    /// made of strings made before, so a tally that moves on allocates nothing.
+    /// </summary>
+    public void SetTally(string caption, long done, long target, string tallyColor)
+    {
+        caption ??= string.Empty;
+        if (!Color.TryParseHex(tallyColor, out var color))
+        {
+            throw new ArgumentException($"'{tallyColor}' is not a colour of 6 or 8 hex digits.", nameof(tallyColor));
+        }
+
+        if (_shown == Shown.Tally && done == _number && target == _target
+            && string.Equals(caption, _caption, StringComparison.Ordinal) && string.Equals(tallyColor, _tallyColor, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _shown = Shown.Tally;
+        _caption = caption;
+        _number = done;
+        _target = target;
+        _tallyColor = tallyColor;
+        _textStale = true;
+        _spansStale = false;
+        _runsStale = true;
+        _spans.Clear();
+        if (caption.Length > 0)
+        {
+            _spans.Add(new TextSpan(caption, null));
+        }
+
+        _spans.Add(new TextSpan("(", color));
+        NumberText.Append(done, 1, color, _spans);
+        _spans.Add(new TextSpan("/", color));
+        NumberText.Append(target, 1, color, _spans);
+        _spans.Add(new TextSpan(")", color));
+    }
+
     /// <summary>Shows what <paramref name="source"/> shows, a number as a number, without allocating.</summary>
     public void CopyTextFrom(UiText source)
     {
-        if (source._showsNumber)
+        switch (source._shown)
         {
-            SetNumber(source._number, source._minDigits, source._suffix);
-        }
-        else if (_showsNumber || !ReferenceEquals(source._text, _text))
-        {
-            Text = source._text;
+            case Shown.Number:
+                SetNumber(source._number, source._minDigits, source._suffix);
+                break;
+            case Shown.Tally:
+                SetTally(source._caption, source._number, source._target, source._tallyColor);
+                break;
+            default:
+                if (_shown != Shown.Text || !ReferenceEquals(source._text, _text))
+                {
+                    Text = source._text;
+                }
+
+                break;
         }
     }
 
@@ -182,5 +236,12 @@ public sealed class UiText : Behaviour, IColorTweenable
             var color = span.Color is { } tag ? tag with { A = tag.A * _color.A } : _color;
             _runs.Add(new TextRun(span.Text, color));
         }
+    }
+
+    private enum Shown
+    {
+        Text,
+        Number,
+        Tally,
     }
 }

@@ -52,11 +52,11 @@ public sealed partial class MissionsControllerCS
             return;
         }
 
-        var price = SkipPrice.ToString(CultureInfo.InvariantCulture);
-        var texts = new string[3];
+        var price = SkipPrice;
+        var menus = UGUI_Controller.getInstance();
         for (var s = 0; s < 3; s++)
         {
-            SetText(skipMissionCosts[s], price);
+            skipMissionCosts[s]?.SetNumber(price);
             var mission = missions[iActiveMissions[s]];
             var kind = (int)mission.missionType;
             if (IsComplete(iActiveMissions[s]))
@@ -64,12 +64,11 @@ public sealed partial class MissionsControllerCS
                 missionsProgress[kind] = mission.missionCount;
             }
 
-            texts[s] = mission.missionDescription + "\n<#FFDA29FF>(" + missionsProgress[kind].ToString(CultureInfo.InvariantCulture)
-                + "/" + mission.missionCount.ToString(CultureInfo.InvariantCulture) + ")</color>";
+            menus?.MissionDescription(s, _captions[iActiveMissions[s]], missionsProgress[kind], mission.missionCount, TallyColor);
             SetText(skipMissoinData[s], mission.missionDescription);
         }
 
-        UGUI_Controller.getInstance()?.PauseMissionDescription(texts[0], texts[1], texts[2]);
+        menus?.ShowScoreMultiplier();
         ShowMultiplier();
     }
 
@@ -149,8 +148,7 @@ public sealed partial class MissionsControllerCS
         _ => Shoppage.Instance?.CoinPrice(character) is > 0 and var price && coins >= price,
     };
 
-    private void ShowMultiplier() =>
-        SetText(scoreMultiplier, World.Prefs.GetInt(SavedKeys.ScoreMultiplayer).ToString(CultureInfo.InvariantCulture));
+    private void ShowMultiplier() => scoreMultiplier?.SetNumber(World.Prefs.GetInt(SavedKeys.ScoreMultiplayer));
 
     private static void SetText(UiText? label, string text)
     {

@@ -68,8 +68,15 @@ public sealed partial class MissionsControllerCS : Behaviour
 
     private const int MissionKindCount = (int)MissionTypes.DiamondsSGR + 1;
 
+    // The progress on the mission pages, in gold after the description.
+    private const string TallyColor = "FFDA29FF";
+
     // Status keys composed once, so the completion check on every increment allocates nothing.
     private string[] _statusKeys = [];
+
+    // Each mission's description with its line break, and its notice, composed once, so a count that moves allocates nothing.
+    private string[] _captions = [];
+    private string[] _notices = [];
 
     public static MissionsControllerCS? Instance { get; private set; }
 
@@ -134,9 +141,13 @@ public sealed partial class MissionsControllerCS : Behaviour
         }
 
         _statusKeys = new string[iTotalMissionCount];
+        _captions = new string[iTotalMissionCount];
+        _notices = new string[iTotalMissionCount];
         for (var i = 0; i < iTotalMissionCount; i++)
         {
             _statusKeys[i] = SavedKeys.MissionStatus(i);
+            _captions[i] = missions[i].missionDescription + "\n";
+            _notices[i] = missions[i].missionDescription + "\nCompleted";
         }
 
         FirstStart();
@@ -333,7 +344,7 @@ public sealed partial class MissionsControllerCS : Behaviour
     }
 
     private void Notice(int mission) =>
-        UGUI_Controller.getInstance()?.MissionStatusNotificaton(missions[mission].missionDescription + "\nCompleted");
+        UGUI_Controller.getInstance()?.MissionStatusNotificaton(_notices[mission]);
 
     /// <summary>
     /// Single-run kinds start every run at 0 unless their mission is done. The carried progress of

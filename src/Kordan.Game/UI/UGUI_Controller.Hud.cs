@@ -134,16 +134,30 @@ public sealed partial class UGUI_Controller
         iNewScoreNoti = 2;
     }
 
-    /// <summary>The three mission texts onto the missions and pause pages, and both multiplier labels.</summary>
-    public void PauseMissionDescription(string description01, string description02, string description03)
+    /// <summary>
+    /// Mission slot <paramref name="slot"/> (0 to 2) onto the missions and pause pages: the caption and
+    /// "(progress/target)" in <paramref name="tallyColor"/>; any other slot changes nothing.
+    /// </summary>
+    public void MissionDescription(int slot, string caption, int progress, int target, string tallyColor)
     {
-        SetText(missions01_Text, description01);
-        SetText(pauseMissions01_Text, description01);
-        SetText(missions02_Text, description02);
-        SetText(pauseMissions02_Text, description02);
-        SetText(missions03_Text, description03);
-        SetText(pauseMissions03_Text, description03);
-        ShowScoreMultiplier();
+        var (missionsPage, pausePage) = slot switch
+        {
+            0 => (missions01_Text, pauseMissions01_Text),
+            1 => (missions02_Text, pauseMissions02_Text),
+            2 => (missions03_Text, pauseMissions03_Text),
+            _ => (null, null),
+        };
+        missionsPage?.SetTally(caption, progress, target, tallyColor);
+        pausePage?.SetTally(caption, progress, target, tallyColor);
+    }
+
+    /// <summary>Both multiplier labels: the stored multiplier times the score doubler.</summary>
+    public void ShowScoreMultiplier()
+    {
+        var prefs = World.Prefs;
+        var multiplier = prefs.GetInt(SavedKeys.ScoreMultiplayer) * prefs.GetInt(SavedKeys.scoreDoubler);
+        score_Multiplayer?.SetNumber(multiplier);
+        score_MulPause?.SetNumber(multiplier);
     }
 
     /// <summary>Row <paramref name="Index"/> of the achievements page; an index outside the rows changes nothing.</summary>
@@ -175,14 +189,6 @@ public sealed partial class UGUI_Controller
 
     /// <summary>Whole seconds of game time, truncated towards zero, as the timers record their starts.</summary>
     private int NowInWholeSeconds() => (int)World.Time.Time;
-
-    private void ShowScoreMultiplier()
-    {
-        var prefs = World.Prefs;
-        var multiplier = prefs.GetInt(SavedKeys.ScoreMultiplayer) * prefs.GetInt(SavedKeys.scoreDoubler);
-        score_Multiplayer?.SetNumber(multiplier);
-        score_MulPause?.SetNumber(multiplier);
-    }
 
     private void InitialHudState()
     {

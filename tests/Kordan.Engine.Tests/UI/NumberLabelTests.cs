@@ -106,4 +106,66 @@ public sealed class NumberLabelTests
         Assert.Equal(2, commands.Count);
         Assert.Equal(last.ToString(System.Globalization.CultureInfo.InvariantCulture) + "m", Joined(commands[1].Runs!));
     }
+
+    [Theory]
+    [InlineData("Jump 3 times\n", 0L, 3L, "FFDA29FF")]
+    [InlineData("Run 2000m\n", 1999L, 2000L, "FFDA29")]
+    [InlineData("", 1234567L, -5L, "80FF0040")]
+    public void A_tally_looks_and_reads_like_the_tagged_text_it_stands_for(string caption, long done, long target, string color)
+    {
+        var label = Label(new UiScene());
+        label.Color = new Color(0.2f, 0.4f, 0.6f, 0.5f);
+        var tagged = Label(new UiScene());
+        tagged.Color = label.Color;
+
+        label.SetTally(caption, done, target, color);
+        tagged.Text = FormattableString.Invariant($"{caption}<#{color}>({done}/{target})</color>");
+
+        Assert.Equal(tagged.Text, label.Text);
+        Assert.Null(label.Number);
+        Assert.Equal(Merged(tagged.Runs), Merged(label.Runs));
+        var shadow = Label(new UiScene());
+        shadow.Color = label.Color;
+        shadow.CopyTextFrom(label);
+        Assert.Equal(Merged(tagged.Runs), Merged(shadow.Runs));
+        label.Text = "plain";
+        Assert.Equal("plain", Joined(label.Runs));
+    }
+
+    [Fact]
+    public void A_tally_that_moves_on_allocates_nothing_and_a_bad_colour_is_refused()
+    {
+        var label = Label(new UiScene());
+        label.SetTally("Collect coins\n", 0, 500, "FFDA29FF");
+        _ = label.Runs;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var done = 1L; done <= 5000L; done++)
+        {
+            label.SetTally("Collect coins\n", done, 500, "FFDA29FF");
+            _ = label.Runs;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Collect coins\n<#FFDA29FF>(5000/500)</color>", label.Text);
+        Assert.Throws<ArgumentException>(() => label.SetTally("x", 1, 2, "FFDA2"));
+    }
+
+    // Neighbouring runs of one colour joined, since a label may cut its text anywhere between glyphs.
+    private static List<(string Text, Color Color)> Merged(IReadOnlyList<TextRun> runs)
+    {
+        var merged = new List<(string Text, Color Color)>();
+        foreach (var run in runs)
+        {
+            if (merged.Count > 0 && merged[^1].Color == run.Color)
+            {
+                merged[^1] = (merged[^1].Text + run.Text, run.Color);
+            }
+            else
+            {
+                merged.Add((run.Text, run.Color));
+            }
+        }
+
+        return merged;
+    }
 }

@@ -17,13 +17,18 @@ public sealed class ControllerOperationTests
         });
         game.Prefs.SetInt(SavedKeys.scoreDoubler, 2);
 
-        game.Menus.PauseMissionDescription("Jump 10 times", "Collect 50 coins", "Run 500m");
+        game.Menus.MissionDescription(0, "Jump 10 times\n", 4, 10, "FFDA29FF");
+        game.Menus.MissionDescription(2, "Run 500m\n", 1200, 500, "FFDA29FF");
+        game.Menus.MissionDescription(3, "beyond", 1, 1, "FFDA29FF");
+        game.Menus.ShowScoreMultiplier();
         game.Menus.AchievementDescription("Score 10000", 3);
         game.Menus.AchievementDescription("beyond", game.Menus.achievements_Text.Count);
         game.Menus.AchievementDescription("before", -1);
 
-        Assert.Equal(("Jump 10 times", "Jump 10 times"), (game.Text("missions01_Text"), game.Text("pauseMissions01_Text")));
-        Assert.Equal(("Run 500m", "Run 500m"), (game.Text("missions03_Text"), game.Text("pauseMissions03_Text")));
+        const string Jump = "Jump 10 times\n<#FFDA29FF>(4/10)</color>";
+        const string Run = "Run 500m\n<#FFDA29FF>(1200/500)</color>";
+        Assert.Equal((Jump, Jump), (game.Text("missions01_Text"), game.Text("pauseMissions01_Text")));
+        Assert.Equal((Run, Run), (game.Text("missions03_Text"), game.Text("pauseMissions03_Text")));
         Assert.Equal(("8", "8"), (game.Text("score_Multiplayer"), game.Text("score_MulPause")));
         Assert.Equal("Score 10000", game.Text("achievements_Text3"));
         Assert.DoesNotContain(game.Menus.achievements_Text, row => row.Text is "beyond" or "before");
