@@ -26,6 +26,7 @@ public sealed class BeatPlayerScore : Behaviour
         1233654456,
     ];
 
+    /// <summary>The rivals' names, read from the built-in list while the scene loads.</summary>
     public string[] pNames = [];
     public long[] top_Scores = [];
     public int iArrayValue;
@@ -91,8 +92,6 @@ public sealed class BeatPlayerScore : Behaviour
     protected override void Start()
     {
         Instance = this;
-        var names = World.Resources.LoadText(RivalNames.ResourceName);
-        pNames = names is null ? [] : RivalNames.Parse(names);
         top_Scores = RivalScores;
         iArrayValue = 0;
         var shown = World.Prefs.GetInt(SavedKeys.TutorilaOnOff) != 0;

@@ -170,6 +170,10 @@ public static class HudPage
         var avatar = kit.Circle("player_Avatar", rival.Transform, Left, V(12f, 0f), 96f, MenuStyle.Teal, 5f, MenuStyle.White);
         kit.Label("Versus", avatar.Transform, Center, V(0f, 2f), V(96f, 96f), "VS", 40f, MenuStyle.White, TextAlignment.Center, true);
         var beat = hud.GameObject.AddComponent<BeatPlayerScore>();
+
+        // Read now rather than when the HUD first wakes, which is in the run.
+        var names = kit.World.Resources.LoadText(RivalNames.ResourceName);
+        beat.pNames = names is null ? [] : RivalNames.Parse(names);
         beat.rivalPanel = rival;
         beat.player_Avatar = avatar;
         beat.topPLayerName = kit.Label("topPLayerName", rival.Transform, TopRight, V(-22f, -12f), V(250f, 46f), string.Empty, 38f, MenuStyle.White, TextAlignment.Right, true);
