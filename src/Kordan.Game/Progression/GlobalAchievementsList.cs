@@ -13,13 +13,7 @@ public static class GlobalAchievementsList
     public const int MaxAchievements = 10;
 
     /// <summary>The list shipped with the game.</summary>
-    public static string Shipped()
-    {
-        using var stream = typeof(GlobalAchievementsList).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new InvalidOperationException($"The game carries no \"{ResourceName}\" resource.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public static string Shipped() => Content.GameContent.Read(ResourceName);
 
     /// <summary>
     /// Registers the list (the shipped one unless <paramref name="text"/> is given) with the world's

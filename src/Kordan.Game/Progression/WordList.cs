@@ -14,13 +14,7 @@ public static class WordList
     private static readonly Lazy<IReadOnlyList<string>> ShippedWords = new(() => Parse(Shipped()));
 
     /// <summary>The list shipped with the game.</summary>
-    public static string Shipped()
-    {
-        using var stream = typeof(WordList).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new InvalidOperationException($"The game carries no \"{ResourceName}\" resource.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public static string Shipped() => Content.GameContent.Read(ResourceName);
 
     /// <summary>Registers the list (the shipped one unless <paramref name="text"/> is given) with the world's resources, checked first.</summary>
     /// <exception cref="DefinitionListException">The list is malformed.</exception>
