@@ -34,19 +34,8 @@ public static class FigureClips
     public static IReadOnlyList<AnimationClip> For(Gait gait) => ByGait.Value[(int)gait];
 
     /// <summary>The running stride of a gait, from its key poses.</summary>
-    public static AnimationClip RunClip(Gait gait)
-    {
-        var stride = Gaits.Apply(Poses.Stride, gait);
-        var passing = Gaits.Apply(Poses.Passing, gait);
-        return FromPoses(
-            Run,
-            WrapMode.Loop,
-            (0f, stride),
-            (RunCycle * 0.25f, passing),
-            (RunCycle * 0.5f, stride.Mirrored()),
-            (RunCycle * 0.75f, passing.Mirrored()),
-            (RunCycle, stride));
-    }
+    public static AnimationClip RunClip(Gait gait) =>
+        StrideClip(Gaits.Apply(Poses.Stride, gait), Gaits.Apply(Poses.Passing, gait));
 
     /// <summary>A clip from whole poses at their times: one curve per joint, so every clip drives the whole figure.</summary>
     public static AnimationClip FromPoses(string name, WrapMode wrapMode, params (float Time, Pose Pose)[] keys)
@@ -66,6 +55,16 @@ public static class FigureClips
         clip.AddCurve(Rig.ShinR, ClipProperty.LocalEulerAngles, Keys(keys, p => p.ShinR));
         return clip;
     }
+
+    // One stride, its mirror and back: the run cycle every gait shares.
+    private static AnimationClip StrideClip(Pose stride, Pose passing) => FromPoses(
+        Run,
+        WrapMode.Loop,
+        (0f, stride),
+        (RunCycle * 0.25f, passing),
+        (RunCycle * 0.5f, stride.Mirrored()),
+        (RunCycle * 0.75f, passing.Mirrored()),
+        (RunCycle, stride));
 
     private static Keyframe[] Keys((float Time, Pose Pose)[] keys, Func<Pose, Vector3> joint)
     {
@@ -89,14 +88,7 @@ public static class FigureClips
     {
         var stride = Poses.Stride;
         var passing = Poses.Passing;
-        var run = FromPoses(
-            Run,
-            WrapMode.Loop,
-            (0f, stride),
-            (RunCycle * 0.25f, passing),
-            (RunCycle * 0.5f, stride.Mirrored()),
-            (RunCycle * 0.75f, passing.Mirrored()),
-            (RunCycle, stride));
+        var run = StrideClip(stride, passing);
 
         var idle = FromPoses(
             Idle,
