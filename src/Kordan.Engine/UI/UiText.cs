@@ -9,7 +9,11 @@ namespace Kordan.Engine.UI;
 /// </summary>
 public sealed class UiText : Behaviour, IColorTweenable
 {
-    private readonly List<TextSpan> _spans = [];
+    private const int NumberSpans = 5;
+
+    // Room for a number of up to twelve digits and its unit from the start: labels that first count
+    // in the middle of a run (the continue page's prices, a rival's gap) would otherwise grow it there.
+    private readonly List<TextSpan> _spans = new(NumberSpans);
     private readonly List<TextRun> _runs = [];
     private readonly List<TextRun> _tintedRuns = [];
     private string _text = string.Empty;

@@ -107,6 +107,21 @@ public sealed class NumberLabelTests
         Assert.Equal(last.ToString(System.Globalization.CultureInfo.InvariantCulture) + "m", Joined(commands[1].Runs!));
     }
 
+    [Fact]
+    public void A_new_label_shows_its_first_number_and_unit_without_allocating()
+    {
+        var scene = new UiScene();
+        Label(scene).SetNumber(-1, suffix: "m");
+        var fresh = Label(scene);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.SetNumber(987_654_321_012, suffix: " m");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("987654321012 m", fresh.Text);
+    }
+
     [Theory]
     [InlineData("Jump 3 times\n", 0L, 3L, "FFDA29FF")]
     [InlineData("Run 2000m\n", 1999L, 2000L, "FFDA29")]
