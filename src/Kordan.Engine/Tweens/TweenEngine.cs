@@ -17,11 +17,22 @@ public sealed class TweenEngine
     // Frame deltas are floats, so sums of them miss round durations by a hair; within this, a tween is done.
     private const double Epsilon = 1e-6;
 
-    private readonly World _world;
-    private readonly List<TweenInstance> _running = [];
-    private readonly Stack<TweenInstance> _pool = new();
+    // Room for the tweens a scene runs at once from the start: a menu's animations keep going through
+    // a run, and a tween first needed there (a pulse's second half) would otherwise make its state in play.
+    private const int ReservedTweens = 64;
 
-    internal TweenEngine(World world) => _world = world;
+    private readonly World _world;
+    private readonly List<TweenInstance> _running = new(ReservedTweens);
+    private readonly Stack<TweenInstance> _pool = new(ReservedTweens);
+
+    internal TweenEngine(World world)
+    {
+        _world = world;
+        for (var i = 0; i < ReservedTweens; i++)
+        {
+            _pool.Push(new TweenInstance());
+        }
+    }
 
     /// <summary>Tweens waiting out their delay or animating.</summary>
     public int RunningCount

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Rendering;
@@ -59,10 +60,18 @@ public sealed class TweenAnimations : Behaviour
     }
 
     /// <summary>First half of the title pulse: grow by a fifth.</summary>
-    public void OnStarttween() => World.Tweens.ScaleBy(GameObject, PulseFactor, _grow ??= new TweenOptions { Delay = PulseDelay, OnComplete = Oncompletetween });
+    public void OnStarttween()
+    {
+        MakePulse();
+        World.Tweens.ScaleBy(GameObject, PulseFactor, _grow);
+    }
 
     /// <summary>Second half: back to exactly (1, 1, 1).</summary>
-    public void Oncompletetween() => World.Tweens.ScaleTo(GameObject, Vector3.One, _shrink ??= new TweenOptions { Delay = PulseDelay, OnComplete = OnStarttween });
+    public void Oncompletetween()
+    {
+        MakePulse();
+        World.Tweens.ScaleTo(GameObject, Vector3.One, _shrink);
+    }
 
     public void UparrowTween() => ArrowNudge();
 
@@ -84,6 +93,14 @@ public sealed class TweenAnimations : Behaviour
     {
         World.Tweens.MoveBy(GameObject, new Vector3(0f, NudgeDistance, 0f), Nudge);
         World.Tweens.ColorTo(GameObject, CurrentColor() with { R = 0f }, Nudge);
+    }
+
+    // Both halves are made with the first: the second is first reached in play, where it would allocate.
+    [MemberNotNull(nameof(_grow), nameof(_shrink))]
+    private void MakePulse()
+    {
+        _grow ??= new TweenOptions { Delay = PulseDelay, OnComplete = Oncompletetween };
+        _shrink ??= new TweenOptions { Delay = PulseDelay, OnComplete = OnStarttween };
     }
 
     private Color CurrentColor()

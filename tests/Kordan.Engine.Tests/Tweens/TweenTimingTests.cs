@@ -344,12 +344,48 @@ public sealed class TweenTimingTests
         Assert.NotEqual(Color.White, renderer.Color);
     }
 
+    [Fact]
+    public void Tweens_started_from_callbacks_allocate_nothing_from_a_new_world_on()
+    {
+        // Pulses that start their other half when one ends, in overlapping numbers, as a menu's do.
+        static void Pulse(World world, int items)
+        {
+            for (var i = 0; i < items; i++)
+            {
+                var item = world.CreateObject("item" + i);
+                TweenOptions? shrink = null;
+                var grow = new TweenOptions { Duration = 0.1f + (0.02f * i), OnComplete = () => world.Tweens.ScaleTo(item, Vector3.One, shrink) };
+                shrink = grow with { Delay = 0.05f, OnComplete = () => world.Tweens.ScaleBy(item, new Vector3(1.2f), grow) };
+                world.Tweens.ScaleBy(item, new Vector3(1.2f), grow);
+            }
+        }
+
+        // The code is compiled in another world, so only the new world's own storage could be counted.
+        var other = new World();
+        Pulse(other, 24);
+        Run(other, 120);
+        Pulse(_world, 24);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(_world, 600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(24, _world.Tweens.RunningCount);
+    }
+
     private TweenOptions Options() => new()
     {
         Ease = Ease.Linear,
         OnStart = () => _starts++,
         OnComplete = () => _completions++,
     };
+
+    private static void Run(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.RunFrame(1.0 / 60);
+        }
+    }
 
     private void Run(int frames, double seconds)
     {
