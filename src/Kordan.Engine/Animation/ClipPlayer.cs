@@ -12,9 +12,12 @@ namespace Kordan.Engine.Animation;
 /// </remarks>
 public sealed class ClipPlayer : Behaviour
 {
+    // Room for a few queued clips from the start: the first clip queued comes in play (the hero's roll).
+    private const int QueuedClips = 4;
+
     private Dictionary<string, ClipState> _byName = new(StringComparer.Ordinal);
     private List<ClipState> _states = [];
-    private List<ClipState> _queue = [];
+    private List<ClipState> _queue = new(QueuedClips);
     private HashSet<string>? _warned;
     private PoseMixer _pose = new();
     private ClipState? _lead;
@@ -271,7 +274,7 @@ public sealed class ClipPlayer : Behaviour
             byName[copy.Name] = copy;
         }
 
-        var queue = new List<ClipState>(_queue.Count);
+        var queue = new List<ClipState>(Math.Max(_queue.Count, QueuedClips));
         foreach (var queued in _queue)
         {
             queue.Add(byName[queued.Name]);

@@ -23,8 +23,9 @@ namespace Kordan.Engine;
 public sealed class World
 {
     private readonly List<GameObject> _roots = [];
-    private readonly List<GameObject> _destroyQueue = [];
-    private readonly List<Component> _componentDestroyQueue = [];
+    // Room for a frame's worth of destructions from the start: the first ones come in play.
+    private readonly List<GameObject> _destroyQueue = new(16);
+    private readonly List<Component> _componentDestroyQueue = new(16);
     private readonly Queue<bool> _pauseEvents = new();
     private readonly CopyPool _copyPool = new();
     private bool _inFrame;

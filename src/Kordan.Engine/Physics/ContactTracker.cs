@@ -10,11 +10,16 @@ internal sealed class ContactTracker
     // Room for a crowded mover (the hero among a line of coins), so a mover's lists do not grow as it meets things.
     private const int ExpectedContacts = 16;
 
+    // The step's working lists start with room for a crowded step too: the first meetings of a
+    // world come in the middle of play (the run's first coins and obstacles), not while it loads.
+    private const int ExpectedCandidates = 64;
+    private const int ExpectedEvents = 32;
+
     private readonly List<Collider> _movers = [];
     private readonly Stack<List<Contact>> _freeLists = new();
-    private readonly List<Collider> _candidates = [];
-    private readonly List<Collider> _found = [];
-    private readonly List<ContactEvent> _events = [];
+    private readonly List<Collider> _candidates = new(ExpectedCandidates);
+    private readonly List<Collider> _found = new(ExpectedContacts);
+    private readonly List<ContactEvent> _events = new(ExpectedEvents);
 
     public static void InsertBySequence(List<Collider> list, Collider collider)
     {
