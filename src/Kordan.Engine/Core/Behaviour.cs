@@ -58,6 +58,13 @@ public abstract class Behaviour : Component
 
     public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a coroutine that nothing waits for or stops by hand (it still ends with this behaviour's
+    /// object). Its bookkeeping is reused once it has ended, so launching one in play allocates nothing
+    /// beyond <paramref name="routine"/> itself.
+    /// </summary>
+    public void LaunchCoroutine(IEnumerator routine) => World.Coroutines.Launch(this, routine);
+
     public void StopCoroutine(Coroutine coroutine) => World.Coroutines.Stop(coroutine);
 
     public void StopAllCoroutines() => World.Coroutines.StopAll(this);

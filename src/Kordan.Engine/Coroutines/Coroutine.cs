@@ -5,15 +5,19 @@ namespace Kordan.Engine.Coroutines;
 /// <summary>A running coroutine; yield it from another coroutine to wait for it to finish.</summary>
 public sealed class Coroutine
 {
-    internal Coroutine(Behaviour owner, IEnumerator routine)
+    internal Coroutine(Behaviour owner, IEnumerator routine, bool recycled)
     {
         Owner = owner;
+        Recycled = recycled;
         Stack.Push(routine);
     }
 
     public bool IsRunning { get; internal set; } = true;
 
-    internal Behaviour Owner { get; }
+    internal Behaviour Owner { get; private set; }
+
+    /// <summary>Started without a handle given out, so the scheduler may reuse it once it has ended.</summary>
+    internal bool Recycled { get; }
 
     internal Stack<IEnumerator> Stack { get; } = new();
 
@@ -24,6 +28,25 @@ public sealed class Coroutine
     internal Func<bool>? Condition { get; set; }
 
     internal Coroutine? Awaited { get; set; }
+
+    /// <summary>Runs <paramref name="routine"/> for <paramref name="owner"/> as if new.</summary>
+    internal void Restart(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        IsRunning = true;
+        Wait = WaitKind.NextFrame;
+        ResumeAt = 0;
+        Stack.Push(routine);
+    }
+
+    /// <summary>Drops what an ended coroutine holds, so a spare keeps nothing alive.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        Stack.Clear();
+        Condition = null;
+        Awaited = null;
+    }
 
     internal enum WaitKind
     {

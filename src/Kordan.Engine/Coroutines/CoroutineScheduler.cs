@@ -9,21 +9,40 @@ namespace Kordan.Engine.Coroutines;
 public sealed class CoroutineScheduler
 {
     private readonly GameClock _clock;
-    private List<Coroutine> _running = [];
-    private List<Coroutine> _next = [];
+    // Room for the coroutines a scene runs at once, so starting one in play does not grow the lists.
+    private const int ExpectedCoroutines = 16;
+
+    private readonly Stack<Coroutine> _spare = new(ExpectedCoroutines);
+    private List<Coroutine> _running = new(ExpectedCoroutines);
+    private List<Coroutine> _next = new(ExpectedCoroutines);
 
     internal CoroutineScheduler(GameClock clock) => _clock = clock;
 
     public int Count => _running.Count;
 
-    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    internal Coroutine Start(Behaviour owner, IEnumerator routine) => Start(owner, routine, recycled: false);
+
+    /// <summary>Starts a coroutine whose handle nobody keeps; its storage is reused once it has ended.</summary>
+    internal void Launch(Behaviour owner, IEnumerator routine) => Start(owner, routine, recycled: true);
+
+    private Coroutine Start(Behaviour owner, IEnumerator routine, bool recycled)
     {
         if (!owner.GameObject.ActiveInHierarchy)
         {
             throw new InvalidOperationException($"Coroutine cannot be started on inactive '{owner.Name}'.");
         }
 
-        var coroutine = new Coroutine(owner, routine);
+        Coroutine coroutine;
+        if (recycled && _spare.Count > 0)
+        {
+            coroutine = _spare.Pop();
+            coroutine.Restart(owner, routine);
+        }
+        else
+        {
+            coroutine = new Coroutine(owner, routine, recycled);
+        }
+
         _running.Add(coroutine);
         Advance(coroutine);
         return coroutine;
@@ -67,18 +86,45 @@ public sealed class CoroutineScheduler
         }
 
         var started = _running;
-        current.RemoveAll(static c => !c.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < current.Count; i++)
+        {
+            var coroutine = current[i];
+            if (coroutine.IsRunning)
+            {
+                current[kept++] = coroutine;
+            }
+            else
+            {
+                Ended(coroutine);
+            }
+        }
+
+        current.RemoveRange(kept, current.Count - kept);
         foreach (var coroutine in started)
         {
             if (coroutine.IsRunning)
             {
                 current.Add(coroutine);
             }
+            else
+            {
+                Ended(coroutine);
+            }
         }
 
         started.Clear();
         _next = started;
         _running = current;
+    }
+
+    private void Ended(Coroutine coroutine)
+    {
+        if (coroutine.Recycled)
+        {
+            coroutine.Release();
+            _spare.Push(coroutine);
+        }
     }
 
     private bool IsDue(Coroutine coroutine, bool fixedStep) => coroutine.Wait switch

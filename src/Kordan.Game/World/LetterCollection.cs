@@ -62,6 +62,13 @@ public sealed class LetterCollection : Behaviour
     // A walk passes every word: a buffer for each length is kept, so moving between words allocates nothing.
     private char[][] _wordBuffers = [];
 
+    // Each word's collected prefixes as they are shown (padded to the word's length), made once per word.
+    private readonly Dictionary<string, string[]> _collectedPrefixes = new(StringComparer.Ordinal);
+
+    // The notices' routines, reused once they have run their course: a letter is collected in play.
+    private readonly List<NoticeRoutine> _wordNotices = [];
+    private readonly List<NoticeRoutine> _challengeNotices = [];
+
     private enum Walk
     {
         Spawn,
@@ -111,7 +118,7 @@ public sealed class LetterCollection : Behaviour
 
         World.Prefs.SetInt(LetterKey(gameWord, output[collectedArrayValue]), 1);
         RunWalk(Walk.Update);
-        StartCoroutine(WordStatusNotificaton());
+        LaunchCoroutine(WordStatusNotificaton());
     }
 
     /// <summary>Plays the letter sound and, when the word is now complete, completes it and the day's challenge.</summary>
@@ -144,32 +151,10 @@ public sealed class LetterCollection : Behaviour
     public void LettersOnDailymission() => RunWalk(Walk.Startup);
 
     /// <summary>The word notice, one step per physics step; the completion notice follows when the day is done.</summary>
-    public IEnumerator WordStatusNotificaton()
-    {
-        wordDropDownStae = 0;
-        CollectedWordStatus();
-        while (!DropDown.Step(wordDiaply, ref wordDropDownStae, World.Time.FixedDeltaTime))
-        {
-            yield return WaitForFixedUpdate.Instance;
-        }
-
-        if (World.Prefs.GetInt(SavedKeys.TodayLetterCollected) != 0)
-        {
-            StartCoroutine(ChallengeStatusNotificaton());
-        }
-    }
+    public IEnumerator WordStatusNotificaton() => Notice(_wordNotices, challenge: false);
 
     /// <summary>The "Daily Challenge Completed" notice, one step per physics step.</summary>
-    public IEnumerator ChallengeStatusNotificaton()
-    {
-        wordDropDownStae = 0;
-        SetText(wordCollection_Text, ChallengeCompletedText);
-        SetText(wordCollectionMain_Text, ChallengeCompletedText);
-        while (!DropDown.Step(sucessDaiply, ref wordDropDownStae, World.Time.FixedDeltaTime))
-        {
-            yield return WaitForFixedUpdate.Instance;
-        }
-    }
+    public IEnumerator ChallengeStatusNotificaton() => Notice(_challengeNotices, challenge: true);
 
     protected override void Awake()
     {
@@ -187,6 +172,7 @@ public sealed class LetterCollection : Behaviour
         foreach (var word in GivenwordName)
         {
             WordBuffer(word.Length);
+            CollectedPrefix(word, 0);
         }
 
         if (Letters.Count == 0)
@@ -194,6 +180,13 @@ public sealed class LetterCollection : Behaviour
             Letters.AddRange(LetterTemplates.Shared);
         }
 
+        // A notice may still be on its way up when the next letter drops another.
+        for (var i = 0; i < 2; i++)
+        {
+            _wordNotices.Add(new NoticeRoutine(this, challenge: false));
+        }
+
+        _challengeNotices.Add(new NoticeRoutine(this, challenge: true));
         hSoundManagerCS = World.Find("SoundManager")?.GetComponent<SoundManagerCS>();
         wordCollectionMain_Text ??= FindText(nameof(wordCollectionMain_Text));
         wordCollectionMain1_Text ??= FindText(nameof(wordCollectionMain1_Text));
@@ -220,6 +213,21 @@ public sealed class LetterCollection : Behaviour
         {
             Instance = null;
         }
+    }
+
+    private NoticeRoutine Notice(List<NoticeRoutine> notices, bool challenge)
+    {
+        foreach (var notice in notices)
+        {
+            if (notice.Idle)
+            {
+                return notice.Take();
+            }
+        }
+
+        var added = new NoticeRoutine(this, challenge);
+        notices.Add(added);
+        return added.Take();
     }
 
     private static void SetText(UiText? text, string value)
@@ -251,6 +259,23 @@ public sealed class LetterCollection : Behaviour
         }
 
         return _wordBuffers[length] ??= new char[length];
+    }
+
+    /// <summary>The first <paramref name="length"/> letters of <paramref name="word"/>, padded with the character 0 to its length.</summary>
+    private string CollectedPrefix(string word, int length)
+    {
+        if (!_collectedPrefixes.TryGetValue(word, out var prefixes))
+        {
+            prefixes = new string[word.Length + 1];
+            for (var i = 0; i < prefixes.Length; i++)
+            {
+                prefixes[i] = string.Concat(word.AsSpan(0, i), new string('\0', word.Length - i));
+            }
+
+            _collectedPrefixes[word] = prefixes;
+        }
+
+        return prefixes[length];
     }
 
     private void RunWalk(Walk walk)
@@ -303,7 +328,7 @@ public sealed class LetterCollection : Behaviour
                 {
                     if (!lettersCollected.AsSpan().SequenceEqual(output))
                     {
-                        lettersCollected = new string(output);
+                        lettersCollected = CollectedPrefix(word, p + 1);
                     }
                 }
                 else
@@ -328,6 +353,74 @@ public sealed class LetterCollection : Behaviour
             if (found)
             {
                 return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A drop-down notice as a coroutine that can run again once it has finished: it starts the
+    /// drop, then moves the banner one step per physics step until it is back up. The word notice
+    /// hands over to the completion notice when the day's word is done.
+    /// </summary>
+    private sealed class NoticeRoutine(LetterCollection owner, bool challenge) : IEnumerator
+    {
+        private static readonly WaitForFixedUpdate NextStep = WaitForFixedUpdate.Instance;
+
+        private bool _begun;
+
+        /// <summary>Free to be taken: never taken, or run to its end.</summary>
+        public bool Idle { get; private set; } = true;
+
+        public object Current => NextStep;
+
+        public NoticeRoutine Take()
+        {
+            Idle = false;
+            _begun = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (Idle)
+            {
+                return false;
+            }
+
+            if (!_begun)
+            {
+                _begun = true;
+                Begin();
+            }
+
+            var banner = challenge ? owner.sucessDaiply : owner.wordDiaply;
+            if (!DropDown.Step(banner, ref owner.wordDropDownStae, owner.World.Time.FixedDeltaTime))
+            {
+                return true;
+            }
+
+            Idle = true;
+            if (!challenge && owner.World.Prefs.GetInt(SavedKeys.TodayLetterCollected) != 0)
+            {
+                owner.LaunchCoroutine(owner.ChallengeStatusNotificaton());
+            }
+
+            return false;
+        }
+
+        public void Reset() => _begun = false;
+
+        private void Begin()
+        {
+            owner.wordDropDownStae = 0;
+            if (challenge)
+            {
+                SetText(owner.wordCollection_Text, ChallengeCompletedText);
+                SetText(owner.wordCollectionMain_Text, ChallengeCompletedText);
+            }
+            else
+            {
+                owner.CollectedWordStatus();
             }
         }
     }

@@ -61,6 +61,44 @@ public sealed class CoroutineTests
         Assert.Equal(2, ticks);
     }
 
+    [Fact]
+    public void Launched_coroutines_run_as_started_ones_and_reuse_their_storage()
+    {
+        var world = new World();
+        var host = world.CreateObject("h").AddComponent<Host>();
+        var ticks = new Ticks(3);
+
+        // A lap launches the routine again; every other one is cut short by switching the owner off.
+        void Lap(bool cutShort)
+        {
+            host.LaunchCoroutine(ticks.Again());
+            world.RunFrame(0.02);
+            if (cutShort)
+            {
+                host.GameObject.SetActive(false);
+                host.GameObject.SetActive(true);
+            }
+
+            for (var i = 0; i < 4; i++)
+            {
+                world.RunFrame(0.02);
+            }
+        }
+
+        Lap(cutShort: false);
+        Lap(cutShort: true);
+        Assert.Equal(3 + 2, ticks.Steps);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var lap = 0; lap < 10; lap++)
+        {
+            Lap(cutShort: lap % 2 == 1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5 + (5 * (3 + 2)), ticks.Steps);
+        Assert.Equal(0, world.Coroutines.Count);
+    }
+
     private static IEnumerator Forever(Action tick)
     {
         while (true)
@@ -68,5 +106,35 @@ public sealed class CoroutineTests
             tick();
             yield return null;
         }
+    }
+
+    // A routine that can be run again: one step at its start, then one a frame.
+    private sealed class Ticks(int steps) : IEnumerator
+    {
+        private int _left;
+
+        public int Steps { get; private set; }
+
+        public object? Current => null;
+
+        public Ticks Again()
+        {
+            _left = steps;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_left == 0)
+            {
+                return false;
+            }
+
+            _left--;
+            Steps++;
+            return true;
+        }
+
+        public void Reset() => _left = steps;
     }
 }
