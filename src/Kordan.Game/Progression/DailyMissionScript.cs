@@ -33,6 +33,10 @@ public sealed class DailyMissionScript : Behaviour
 
     public UiText? chalengeTimmer;
 
+    // Each day is stored as finished (2) or not (0), so the stored text is one of 2^Days: all of
+    // them are made once, and finishing the day's word in play stores one made before.
+    private static readonly string[] StoredStates = MakeStoredStates();
+
     private readonly CountdownText _countdown = new();
 
     /// <summary>Today's day of the year minus <paramref name="day"/>.</summary>
@@ -160,13 +164,33 @@ public sealed class DailyMissionScript : Behaviour
     /// <summary>Only 0 and 2 are stored: today's open state lives in memory.</summary>
     private void StoreStates()
     {
-        Span<int> stored = stackalloc int[Days];
+        var finished = 0;
         for (var i = 0; i < Days; i++)
         {
-            stored[i] = verifyChallenge[i] == 2 ? 2 : 0;
+            if (verifyChallenge[i] == 2)
+            {
+                finished |= 1 << i;
+            }
         }
 
-        Prefs.SetIntArray(SavedKeys.verifyChallenge, stored.ToArray());
+        PrefsStore.Current.SetString(SavedKeys.verifyChallenge, StoredStates[finished]);
+    }
+
+    private static string[] MakeStoredStates()
+    {
+        var texts = new string[1 << Days];
+        var states = new int[Days];
+        for (var finished = 0; finished < texts.Length; finished++)
+        {
+            for (var i = 0; i < Days; i++)
+            {
+                states[i] = ((finished >> i) & 1) == 1 ? 2 : 0;
+            }
+
+            texts[finished] = Prefs.EncodeIntArray(states);
+        }
+
+        return texts;
     }
 
     /// <summary>Loads the stored states; false (and all states 0) when the stored value is not five of them.</summary>

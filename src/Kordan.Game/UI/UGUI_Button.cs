@@ -17,5 +17,6 @@ public sealed class UGUI_Button : Behaviour
         }
     }
 
-    private void OnClicked(UiButton button) => OnClickBtn(button.GameObject);
+    // Static, so its delegate is made once for every button rather than when each button first wakes in play.
+    private static void OnClicked(UiButton button) => UGUI_Controller.getInstance()?.BUttonSystem(button.GameObject.Name);
 }

@@ -518,16 +518,19 @@ public sealed class ElementsGeneratorCS : Behaviour
     /// <summary>
     /// Once today's word is done every letter slot may show the same other pickup (see
     /// <see cref="ServeLetterSlot"/>), and a slot's old stand goes only at the end of the frame its
-    /// new one is made in: that many copies of each wait ahead, so none is made in play.
+    /// new one is made in: that many copies of each wait ahead, so none is made in play. Every slot
+    /// may be replaced, so the record of replacements has room for all of them too.
     /// </summary>
     private void PrewarmLetterSlotStands()
     {
-        if (iPowerupCount < 2)
+        if (iPowerupCount == 0)
         {
             return;
         }
 
-        var stands = elements[iObstacleCount + iPowerupCount - 1].tPrefabHandle.Length + 1;
+        var slots = elements[iObstacleCount + iPowerupCount - 1].tPrefabHandle.Length;
+        _letterReplacements.EnsureCapacity(slots);
+        var stands = slots + 1;
         for (var j = 0; j < iPowerupCount - 1; j++)
         {
             if (powerupPrefabs[j].IsTemplate)
