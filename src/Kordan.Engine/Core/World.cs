@@ -22,7 +22,8 @@ namespace Kordan.Engine;
 /// </summary>
 public sealed class World
 {
-    private readonly List<GameObject> _roots = [];
+    // Room for a scene's roots and the copies laid at the root in play, so laying one does not grow it.
+    private readonly List<GameObject> _roots = new(256);
     // Room for a frame's worth of destructions from the start: the first ones come in play.
     private readonly List<GameObject> _destroyQueue = new(16);
     private readonly List<Component> _componentDestroyQueue = new(16);

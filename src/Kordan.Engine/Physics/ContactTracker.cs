@@ -37,6 +37,7 @@ internal sealed class ContactTracker
     /// <summary>Makes the contact lists of <paramref name="movers"/> movers wait, so that many move at once without allocating.</summary>
     public void Reserve(int movers)
     {
+        _movers.EnsureCapacity(movers);
         _freeLists.EnsureCapacity(2 * movers);
         for (var i = _freeLists.Count + (2 * _movers.Count); i < 2 * movers; i++)
         {

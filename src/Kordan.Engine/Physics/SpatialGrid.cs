@@ -254,10 +254,11 @@ internal sealed class SpatialGrid
         _extentStale = false;
         (_minX, _minZ, _maxX, _maxZ) = (0, 0, -1, -1);
         var first = true;
-        foreach (var key in _cells.Keys)
+        // The pairs, not the key collection: that is an object of its own, made at its first use.
+        foreach (var cell in _cells)
         {
-            var x = (int)(key >> 32);
-            var z = (int)key;
+            var x = (int)(cell.Key >> 32);
+            var z = (int)cell.Key;
             if (first)
             {
                 (_minX, _minZ, _maxX, _maxZ) = (x, z, x, z);
