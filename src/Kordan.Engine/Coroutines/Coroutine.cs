@@ -5,6 +5,17 @@ namespace Kordan.Engine.Coroutines;
 /// <summary>A running coroutine; yield it from another coroutine to wait for it to finish.</summary>
 public sealed class Coroutine
 {
+    // A routine rarely waits on more than a few nested ones.
+    private const int ExpectedDepth = 4;
+
+    /// <summary>A spare for launched coroutines, made ahead so the first launches in play allocate nothing.</summary>
+    internal Coroutine()
+    {
+        Owner = null!;
+        Recycled = true;
+        IsRunning = false;
+    }
+
     internal Coroutine(Behaviour owner, IEnumerator routine, bool recycled)
     {
         Owner = owner;
@@ -19,7 +30,7 @@ public sealed class Coroutine
     /// <summary>Started without a handle given out, so the scheduler may reuse it once it has ended.</summary>
     internal bool Recycled { get; }
 
-    internal Stack<IEnumerator> Stack { get; } = new();
+    internal Stack<IEnumerator> Stack { get; } = new(ExpectedDepth);
 
     internal WaitKind Wait { get; set; }
 

@@ -12,11 +12,21 @@ public sealed class CoroutineScheduler
     // Room for the coroutines a scene runs at once, so starting one in play does not grow the lists.
     private const int ExpectedCoroutines = 16;
 
+    // Launched coroutines are short and few at a time (notices, a countdown): spares made with the world.
+    private const int SpareLaunches = 4;
+
     private readonly Stack<Coroutine> _spare = new(ExpectedCoroutines);
     private List<Coroutine> _running = new(ExpectedCoroutines);
     private List<Coroutine> _next = new(ExpectedCoroutines);
 
-    internal CoroutineScheduler(GameClock clock) => _clock = clock;
+    internal CoroutineScheduler(GameClock clock)
+    {
+        _clock = clock;
+        for (var i = 0; i < SpareLaunches; i++)
+        {
+            _spare.Push(new Coroutine());
+        }
+    }
 
     public int Count => _running.Count;
 

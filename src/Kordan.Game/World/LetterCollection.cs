@@ -364,14 +364,15 @@ public sealed class LetterCollection : Behaviour
     /// </summary>
     private sealed class NoticeRoutine(LetterCollection owner, bool challenge) : IEnumerator
     {
-        private static readonly WaitForFixedUpdate NextStep = WaitForFixedUpdate.Instance;
+        // Taken when the routine is made: its class would otherwise be set up at the first step, in play.
+        private readonly WaitForFixedUpdate _nextStep = WaitForFixedUpdate.Instance;
 
         private bool _begun;
 
         /// <summary>Free to be taken: never taken, or run to its end.</summary>
         public bool Idle { get; private set; } = true;
 
-        public object Current => NextStep;
+        public object Current => _nextStep;
 
         public NoticeRoutine Take()
         {
