@@ -205,7 +205,7 @@ public sealed partial class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
         var oldParent = Parent;
-        oldParent?._children.Remove(this);
+        oldParent?.DetachChild(this);
         Parent = parent;
         parent?._children.Add(this);
         GameObject.World?.ParentChanged(GameObject, oldParent);
@@ -247,7 +247,19 @@ public sealed partial class Transform : Component
         MarkMoved();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    // Found by reference: the list's own Remove sets up the type's equality comparer at its first
+    // use, which may come in play (a letter handed back to its template's spares).
+    internal void DetachChild(Transform child)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (_children[i] == child)
+            {
+                _children.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     internal void AddMovedListener(Collider collider) => (_movedListeners ??= []).Add(collider);
 

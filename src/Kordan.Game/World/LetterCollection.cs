@@ -180,13 +180,12 @@ public sealed class LetterCollection : Behaviour
             Letters.AddRange(LetterTemplates.Shared);
         }
 
-        // A notice may still be on its way up when the next letter drops another.
+        // A notice may still be on its way up when the next one drops.
         for (var i = 0; i < 2; i++)
         {
             _wordNotices.Add(new NoticeRoutine(this, challenge: false));
+            _challengeNotices.Add(new NoticeRoutine(this, challenge: true));
         }
-
-        _challengeNotices.Add(new NoticeRoutine(this, challenge: true));
         hSoundManagerCS = World.Find("SoundManager")?.GetComponent<SoundManagerCS>();
         wordCollectionMain_Text ??= FindText(nameof(wordCollectionMain_Text));
         wordCollectionMain1_Text ??= FindText(nameof(wordCollectionMain1_Text));
