@@ -9,10 +9,11 @@ namespace Kordan.Engine.UI;
 /// </summary>
 public sealed class UiText : Behaviour, IColorTweenable
 {
-    private const int NumberSpans = 5;
+    private const int NumberSpans = 4;
 
-    // Room for a number of up to twelve digits and its unit from the start: labels that first count
-    // in the middle of a run (the continue page's prices, a rival's gap) would otherwise grow it there.
+    // Room for a number of up to nine digits and its unit from the start: labels that first count in
+    // the middle of a run (the continue page's prices, a rival's gap) would otherwise grow it there.
+    // A drawn label takes as much at its first parse anyway; only labels never drawn (headless) pay.
     private readonly List<TextSpan> _spans = new(NumberSpans);
     private readonly List<TextRun> _runs = [];
     private readonly List<TextRun> _tintedRuns = [];

@@ -115,11 +115,11 @@ public sealed class NumberLabelTests
         var fresh = Label(scene);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        fresh.SetNumber(987_654_321_012, suffix: " m");
+        fresh.SetNumber(987_654_321, suffix: " m");
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal("987654321012 m", fresh.Text);
+        Assert.Equal("987654321 m", fresh.Text);
     }
 
     [Theory]
