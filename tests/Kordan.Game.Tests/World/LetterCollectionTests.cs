@@ -76,6 +76,31 @@ public sealed class LetterCollectionTests
     }
 
     [Fact]
+    public void Collecting_letters_while_their_notices_drop_allocates_nothing()
+    {
+        var game = MenuGame.Start(prefs =>
+        {
+            MenuGame.Veteran(prefs);
+            foreach (var word in WordList.Parse(WordList.Shipped()).TakeWhile(w => w != "APPLE"))
+            {
+                prefs.SetInt(SavedKeys.Word(word), 1);
+            }
+        });
+        game.Play();
+        game.Powerups.collectedPowerup((int)PowerUps.Letter);
+        game.Harness.Steps(2);
+
+        // The next letter comes while the first one's notice is still down, so the two overlap.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Powerups.collectedPowerup((int)PowerUps.Letter);
+        game.Harness.Steps(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("APP\0\0", game.Text("wordCollection_Text"));
+    }
+
+    [Fact]
     public void The_list_starts_over_once_its_last_word_is_complete()
     {
         var last = WordList.Parse(WordList.Shipped())[^1];
