@@ -39,11 +39,23 @@ public sealed partial class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The position relative to the parent; writing it ends a ride along with a leader.</summary>
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            ResolveFollow();
+            return _localPosition;
+        }
+
         set
         {
+            if (_leader is not null)
+            {
+                ResolveFollow();
+                Unlink();
+            }
+
             NoteStepChange(value != _localPosition);
             _localPosition = value;
             MarkMoved();
@@ -240,6 +252,7 @@ public sealed partial class Transform : Component
 
     internal void CopyLocalFrom(Transform other)
     {
+        other.ResolveFollow();
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
@@ -248,6 +261,8 @@ public sealed partial class Transform : Component
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);
+
+    internal override void OnDetachedFromWorld() => DropFollowLinks();
 
     internal void AddMovedListener(Collider collider) => (_movedListeners ??= []).Add(collider);
 
@@ -297,6 +312,7 @@ public sealed partial class Transform : Component
     {
         _worldDirty = true;
         Version++;
+        MarkFollowersMoved();
         if (_movedListeners is not null)
         {
             for (var i = 0; i < _movedListeners.Count; i++)
@@ -313,6 +329,7 @@ public sealed partial class Transform : Component
             return;
         }
 
+        ResolveFollow();
         var local = Matrix4x4.CreateScale(_localScale)
             * Matrix4x4.CreateFromQuaternion(_localRotation)
             * Matrix4x4.CreateTranslation(_localPosition);
