@@ -163,7 +163,15 @@ public sealed partial class Transform : Component
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
         var delta = MathUtil.FromEuler(eulerDegrees);
-        Rotation = worldSpace ? delta * Rotation : Rotation * delta;
+        if (worldSpace)
+        {
+            Rotation = delta * Rotation;
+        }
+        else
+        {
+            // About the local axes the parents cancel out: no world rotation to work out and undo.
+            LocalRotation = _localRotation * delta;
+        }
     }
 
     public void LookAt(Vector3 target) => Forward = target - Position;
@@ -322,6 +330,27 @@ public sealed partial class Transform : Component
         }
     }
 
+    // Scale, then rotation, then translation, written straight into one matrix: the rows of the
+    // rotation scaled and the position as the last row, as the three multiplied together would give.
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.M41 = _localPosition.X;
+        m.M42 = _localPosition.Y;
+        m.M43 = _localPosition.Z;
+        return m;
+    }
+
     private void Refresh()
     {
         if (!_worldDirty)
@@ -330,9 +359,7 @@ public sealed partial class Transform : Component
         }
 
         ResolveFollow();
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (Parent is null)
         {
             _localToWorld = local;
