@@ -38,7 +38,7 @@ public sealed class PowerupScriptCS : Behaviour
     private bool _crystalLooked;
 
     // A collected coin done with its flight rides along with the hero (at the magnet's offset while
-    // that lasts) instead of being moved there every step.
+    // that lasts) with its step switched off, instead of being moved there every step.
     private bool _riding;
     private bool _ridingWithMagnet;
 
@@ -136,6 +136,20 @@ public sealed class PowerupScriptCS : Behaviour
         {
             FlyToHero(tPlayer.Position, magnet);
         }
+        else
+        {
+            // Woken by a magnet that has come and gone again.
+            Enabled = false;
+        }
+    }
+
+    /// <summary>The magnet started or ended: a riding coin takes up the new offset and scale.</summary>
+    internal void MagnetSwitched()
+    {
+        if (_riding)
+        {
+            Enabled = true;
+        }
     }
 
     private void Wait(float distanceSquared)
@@ -209,6 +223,7 @@ public sealed class PowerupScriptCS : Behaviour
             if (arrived)
             {
                 Transform.Follow(tPlayer!, magnet ? MagnetTargetOffset : Vector3.Zero);
+                Enabled = false;
             }
         }
         else
