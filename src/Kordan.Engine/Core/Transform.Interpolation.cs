@@ -38,6 +38,15 @@ public sealed partial class Transform
             return _drawMatrix;
         }
 
+        if (_leader is not null)
+        {
+            _drawMatrix = FollowerDrawMatrix(time);
+            _drawBlends = _leader._drawBlends;
+            _drawFrame = time.Frame;
+            _drawFraction = time.Fraction;
+            return _drawMatrix;
+        }
+
         var parentBlends = false;
         var parentMatrix = Matrix4x4.Identity;
         if (Parent is not null)

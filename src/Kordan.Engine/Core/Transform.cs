@@ -39,11 +39,23 @@ public sealed partial class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The position relative to the parent; writing it ends a ride along with a leader.</summary>
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            ResolveFollow();
+            return _localPosition;
+        }
+
         set
         {
+            if (_leader is not null)
+            {
+                ResolveFollow();
+                Unlink();
+            }
+
             NoteStepChange(value != _localPosition);
             _localPosition = value;
             MarkMoved();
@@ -151,7 +163,15 @@ public sealed partial class Transform : Component
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
         var delta = MathUtil.FromEuler(eulerDegrees);
-        Rotation = worldSpace ? delta * Rotation : Rotation * delta;
+        if (worldSpace)
+        {
+            Rotation = delta * Rotation;
+        }
+        else
+        {
+            // About the local axes the parents cancel out: no world rotation to work out and undo.
+            LocalRotation = _localRotation * delta;
+        }
     }
 
     public void LookAt(Vector3 target) => Forward = target - Position;
@@ -240,6 +260,7 @@ public sealed partial class Transform : Component
 
     internal void CopyLocalFrom(Transform other)
     {
+        other.ResolveFollow();
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
@@ -260,6 +281,8 @@ public sealed partial class Transform : Component
             }
         }
     }
+
+    internal override void OnDetachedFromWorld() => DropFollowLinks();
 
     internal void AddMovedListener(Collider collider) => (_movedListeners ??= []).Add(collider);
 
@@ -309,6 +332,7 @@ public sealed partial class Transform : Component
     {
         _worldDirty = true;
         Version++;
+        MarkFollowersMoved();
         if (_movedListeners is not null)
         {
             for (var i = 0; i < _movedListeners.Count; i++)
@@ -318,6 +342,27 @@ public sealed partial class Transform : Component
         }
     }
 
+    // Scale, then rotation, then translation, written straight into one matrix: the rows of the
+    // rotation scaled and the position as the last row, as the three multiplied together would give.
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.M41 = _localPosition.X;
+        m.M42 = _localPosition.Y;
+        m.M43 = _localPosition.Z;
+        return m;
+    }
+
     private void Refresh()
     {
         if (!_worldDirty)
@@ -325,9 +370,8 @@ public sealed partial class Transform : Component
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        ResolveFollow();
+        var local = LocalMatrix();
         if (Parent is null)
         {
             _localToWorld = local;

@@ -259,6 +259,12 @@ public sealed class ElementsGeneratorCS : Behaviour
         World.Random.SetSeed(SeedOf(World.Platform.LocalNow));
         setPrefabHandlers();
 
+        // Collected coins ride along with the hero until placed again: room for all of them now.
+        if (tPrefabHandlesParent is not null)
+        {
+            Transform.ReserveFollowers(tPrefabHandlesParent.ChildCount);
+        }
+
         hPowerupsMainControllerCS = GetComponent<PowerupsMainControllerCS>();
         hCheckPointsMainCS = GetComponent<CheckPointsMainCS>();
         hPatchesRandomizerCS = GetComponent<PatchesRandomizerCS>();

@@ -37,6 +37,11 @@ public sealed class PowerupScriptCS : Behaviour
     private MeshRenderer? _crystal;
     private bool _crystalLooked;
 
+    // A collected coin done with its flight rides along with the hero (at the magnet's offset while
+    // that lasts) with its step switched off, instead of being moved there every step.
+    private bool _riding;
+    private bool _ridingWithMagnet;
+
     // The spin of one step, worked out again only when the step length changes.
     private float _spinStepSeconds = float.NaN;
     private Quaternion _spinStep = Quaternion.Identity;
@@ -67,6 +72,8 @@ public sealed class PowerupScriptCS : Behaviour
     public void initPowerupScript()
     {
         PUState = 0;
+        Transform.StopFollowing();
+        _riding = false;
         bDestroyWhenFarFlag = false;
         Transform.LocalScale = Vector3.One;
         StartTime = 0f;
@@ -117,15 +124,31 @@ public sealed class PowerupScriptCS : Behaviour
             return;
         }
 
-        var hero = tPlayer.Position;
         if (PUState == 0)
         {
-            v3DistanceVector = WorldPosition() - hero;
+            v3DistanceVector = WorldPosition() - tPlayer.Position;
             Wait(v3DistanceVector.LengthSquared());
+            return;
+        }
+
+        var magnet = hPowerupsMainControllerCS is not null && hPowerupsMainControllerCS.isPowerupActive(PowerUps.Magnetism);
+        if (!_riding || magnet != _ridingWithMagnet)
+        {
+            FlyToHero(tPlayer.Position, magnet);
         }
         else
         {
-            FlyToHero(hero);
+            // Woken by a magnet that has come and gone again.
+            Enabled = false;
+        }
+    }
+
+    /// <summary>The magnet started or ended: a riding coin takes up the new offset and scale.</summary>
+    internal void MagnetSwitched()
+    {
+        if (_riding)
+        {
+            Enabled = true;
         }
     }
 
@@ -165,15 +188,17 @@ public sealed class PowerupScriptCS : Behaviour
     /// Closes in on the hero from wherever the last step left the pickup. Once an interpolation has run
     /// its course the pickup simply sits on its target, so a collected coin riding along costs one move a step.
     /// </summary>
-    private void FlyToHero(Vector3 hero)
+    private void FlyToHero(Vector3 hero, bool magnet)
     {
         var t = World.Time.Time - StartTime;
-        if (hPowerupsMainControllerCS is not null && hPowerupsMainControllerCS.isPowerupActive(PowerUps.Magnetism))
+        bool arrived;
+        if (magnet)
         {
             v3CurrencyLerpPosition = hero + MagnetTargetOffset;
             var f = Math.Clamp(t / MagnetFlyTime, 0f, 1f);
             MoveTo(f >= 1f ? v3CurrencyLerpPosition : Vector3.Lerp(WorldPosition(), v3CurrencyLerpPosition, f));
             ScaleTo(f >= 1f ? MagnetEndScale : Vector3.Lerp(Transform.LocalScale, MagnetEndScale, f));
+            arrived = f >= 1f;
         }
         else
         {
@@ -181,6 +206,7 @@ public sealed class PowerupScriptCS : Behaviour
             MoveTo(f >= 1f ? hero : Vector3.Lerp(WorldPosition(), hero, f));
             var shrink = Math.Clamp(t / ShrinkTime, 0f, 1f);
             ScaleTo(shrink >= 1f ? EndScale : Vector3.Lerp(Transform.LocalScale, EndScale, shrink));
+            arrived = f >= 1f && shrink >= 1f;
         }
 
         if (t <= FlyTime)
@@ -192,6 +218,13 @@ public sealed class PowerupScriptCS : Behaviour
         {
             // Coins stay on and keep following the hero; only the gold coin's model is hidden.
             toggleMeshRenderer(false);
+            _riding = arrived;
+            _ridingWithMagnet = magnet;
+            if (arrived)
+            {
+                Transform.Follow(tPlayer!, magnet ? MagnetTargetOffset : Vector3.Zero);
+                Enabled = false;
+            }
         }
         else
         {

@@ -174,6 +174,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
                 Meter(PowerUps.Magnetism, true);
                 Effect(effects?.MagnetEffect, true);
                 fMangetismRadius = fMagnetismDefaultRadius + MagnetBonus;
+                MagnetSwitched();
                 Mission(MissionTypes.Magnet);
                 Mission(MissionTypes.MagnetSGR);
                 Achievement(GlobalAchievementTypes.Magnet);
@@ -245,6 +246,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
         {
             case PowerUps.Magnetism:
                 fMangetismRadius = fMagnetismDefaultRadius;
+                MagnetSwitched();
                 Effect(effects?.MagnetEffect, false);
                 Meter(PowerUps.Magnetism, false);
                 break;
@@ -285,6 +287,21 @@ public sealed class PowerupsMainControllerCS : Behaviour
     }
 
     public void deactivatePowerup(PowerUps kind) => deactivatePowerup((int)kind);
+
+    // Collected coins ride along with the hero, at the magnet's offset while it lasts.
+    private void MagnetSwitched()
+    {
+        if (PFHandlesGroup is null)
+        {
+            return;
+        }
+
+        var pool = PFHandlesGroup.Transform;
+        for (var i = 0; i < pool.ChildCount; i++)
+        {
+            pool.GetChild(i).GameObject.GetComponent<PowerupScriptCS>()?.MagnetSwitched();
+        }
+    }
 
     /// <summary>Ends every running kind below the helmets; a running score doubler stays on.</summary>
     public void deactivateAllPowerups()

@@ -56,6 +56,37 @@ public sealed class PickupTests
         }
     }
 
+    [Fact]
+    public void A_collected_coin_keeps_to_the_hero_and_to_the_magnets_offset_while_the_magnet_lasts()
+    {
+        var (world, powerups) = Scene();
+        var hero = world.Find("Player")!.Transform;
+        var coin = Place(world, PowerUps.CurrencySilver, new Vector3(5f, 0f, 0f));
+        Steps(world, 14);
+
+        hero.Position = new Vector3(0f, 0f, 300f);
+        Steps(world, 1);
+        Assert.Equal(hero.Position, coin.Transform.Position);
+
+        // The magnet's flight lasts 0.8 s from the catch.
+        powerups.collectedPowerup((int)PowerUps.Magnetism);
+        Steps(world, 30);
+        hero.Position = new Vector3(0f, 0f, 500f);
+        Assert.Equal(hero.Position + new Vector3(2f, 5f, 0f), coin.Transform.Position);
+        Assert.Equal(0.1f, coin.Transform.LocalScale.X, 1e-4f);
+
+        powerups.deactivatePowerup(PowerUps.Magnetism);
+        Steps(world, 1);
+        Assert.Equal(hero.Position, coin.Transform.Position);
+        Assert.Equal(0.01f, coin.Transform.LocalScale.X, 1e-4f);
+
+        // Placed again, it waits where it is put.
+        coin.Transform.Position = new Vector3(40f, 0f, 0f);
+        coin.initPowerupScript();
+        hero.Position = Vector3.Zero;
+        Assert.Equal(new Vector3(40f, 0f, 0f), coin.Transform.Position);
+    }
+
     [Theory]
     [InlineData(PowerUps.CurrencyGlod, false, 14f, true)]
     [InlineData(PowerUps.CurrencyGlod, false, 14.5f, false)]

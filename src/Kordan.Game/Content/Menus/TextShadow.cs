@@ -34,8 +34,20 @@ public sealed class TextShadow : Behaviour
 
         _shadow.CopyTextFrom(_label);
         var source = _label.Transform;
-        Transform.LocalScale = source.LocalScale;
-        Transform.LocalPosition = source.LocalPosition + (_offset * source.LocalScale.Y);
+
+        // Written only when the label moved or grew: a write marks the shadow moved even if equal.
+        var scale = source.LocalScale;
+        var position = source.LocalPosition + (_offset * scale.Y);
+        if (scale != Transform.LocalScale)
+        {
+            Transform.LocalScale = scale;
+        }
+
+        if (position != Transform.LocalPosition)
+        {
+            Transform.LocalPosition = position;
+        }
+
         // A sibling shares the parents' visibility; the label's own switch is what to follow.
         _shadow.Enabled = _label.Enabled && _label.GameObject.ActiveSelf;
     }
