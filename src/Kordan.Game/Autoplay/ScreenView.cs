@@ -282,7 +282,7 @@ public sealed class ScreenView
         for (var i = 0; i < _pickups.Count; i++)
         {
             var pickup = _pickups[i];
-            if (!pickup.Enabled || !pickup.GameObject.ActiveInHierarchy || pickup.PUState != 0)
+            if (!pickup.IsInPlay || !pickup.GameObject.ActiveInHierarchy || pickup.PUState != 0)
             {
                 continue;
             }

@@ -95,6 +95,9 @@ public static class GameScene
         player.AddComponent<PitsMainControllerCS>();
         player.AddComponent<SwipeControlsCS>();
         player.AddComponent<ControllerScriptCS>();
+
+        // Right after the hero's controller: it reads the hero where the pickups read it.
+        player.AddComponent<PickupWake>();
         player.AddComponent<TutorialScriptCS>();
     }
 

@@ -23,6 +23,12 @@ public sealed class PowerupScriptCS : Behaviour
     private const float FlyTime = 0.2f;
     private const float MagnetFlyTime = 0.8f;
     private const float ShrinkTime = 0.002f;
+
+    // A dozing pickup wakes this much before the hero could reach it, so float rounding never makes it late.
+    private const float DozeMargin = 1f;
+
+    // Not worth switching off for fewer than about ten steps of running.
+    private const float MinDozeSlack = 50f;
     private static readonly Vector3 MagnetTargetOffset = new(2f, 5f, 0f);
     private static readonly Vector3 MagnetEndScale = new(0.1f);
     private static readonly Vector3 EndScale = new(0.01f);
@@ -51,6 +57,11 @@ public sealed class PowerupScriptCS : Behaviour
     private int _parentVersion = -1;
     private Transform? _parentSeen;
 
+    private PickupWake? _wake;
+
+    // Non-zero while dozing: the wake-up that must still match (a new placement wakes the pickup first).
+    private long _dozeTicket;
+
     public PowerUps powerupType;
     public int frequency;
 
@@ -67,6 +78,9 @@ public sealed class PowerupScriptCS : Behaviour
     public Transform? tPlayer;
     public InGameScriptCS? hInGameScriptCS;
     public PowerupsMainControllerCS? hPowerupsMainControllerCS;
+
+    /// <summary>Enabled, or dozing while the hero is far away: a pickup still waiting on the path either way.</summary>
+    public bool IsInPlay => Enabled || _dozeTicket != 0;
 
     /// <summary>Resets the copy for a new placement.</summary>
     public void initPowerupScript()
@@ -115,6 +129,18 @@ public sealed class PowerupScriptCS : Behaviour
         tPlayer = player?.Transform;
         hInGameScriptCS = player?.GetComponent<InGameScriptCS>();
         hPowerupsMainControllerCS = player?.GetComponent<PowerupsMainControllerCS>();
+        _wake = player?.GetComponent<PickupWake>();
+    }
+
+    protected override void OnEnable() => _dozeTicket = 0;
+
+    /// <summary>The hero may be near enough again: the pickup waits as before, unless it was placed anew meanwhile.</summary>
+    internal void Wake(long ticket)
+    {
+        if (ticket == _dozeTicket && !IsDestroyed)
+        {
+            Enabled = true;
+        }
     }
 
     protected override void FixedUpdate()
@@ -181,6 +207,36 @@ public sealed class PowerupScriptCS : Behaviour
         if (isGold)
         {
             Transform.LocalRotation *= SpinStep(World.Time.DeltaTime);
+        }
+        else if (PUState == 0 && !bDestroyWhenFarFlag && powerupType != PowerUps.Letter)
+        {
+            DozeWhileFar(distanceSquared);
+        }
+    }
+
+    /// <summary>
+    /// Out of reach, a pickup that neither spins nor bobs has nothing to do until the hero comes near,
+    /// so its step is switched off and <see cref="PickupWake"/> switches it on in time.
+    /// </summary>
+    private void DozeWhileFar(float distanceSquared)
+    {
+        var reachSquared = MathF.Max(NearSquared, fCatchRadius);
+        if (_wake is null || !(distanceSquared > reachSquared))
+        {
+            return;
+        }
+
+        var slack = MathF.Sqrt(distanceSquared) - MathF.Sqrt(reachSquared) - DozeMargin;
+        if (slack < MinDozeSlack)
+        {
+            return;
+        }
+
+        var ticket = _wake.Doze(this, slack);
+        if (ticket != 0)
+        {
+            Enabled = false;
+            _dozeTicket = ticket;
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class GameSceneTests
                 nameof(MainController), nameof(InGameScriptCS), nameof(CheckPointsMainCS), nameof(PatchesRandomizerCS),
                 nameof(ElementsGeneratorCS), nameof(PowerupsMainControllerCS), nameof(MissionsControllerCS),
                 nameof(GlobalAchievementControllerCS), nameof(PitsMainControllerCS), nameof(SwipeControlsCS),
-                nameof(ControllerScriptCS), nameof(TutorialScriptCS),
+                nameof(ControllerScriptCS), nameof(PickupWake), nameof(TutorialScriptCS),
             ],
             order);
         var patches = world.Get<PatchesRandomizerCS>("Player");

@@ -10,7 +10,8 @@ namespace Kordan.Game.Tests.World;
 
 /// <summary>
 /// Pickups around a "Player" that stands still at the origin (run state and power-up controller
-/// only, no hero controller), so the distances are exactly those the test sets.
+/// only, no hero controller), so the distances are exactly those the test sets; the dozing cases
+/// add the pickups' wake-up and move "Player" themselves.
 /// </summary>
 [Collection(Support.SceneTestCollection.Name)]
 public sealed class PickupTests
@@ -177,10 +178,90 @@ public sealed class PickupTests
         Assert.True(world.Tweens.IsTweening(letter.GameObject));
     }
 
-    /// <summary>A still "Player" at the origin with the run unpaused, after its first frame.</summary>
-    private static (Engine.World World, PowerupsMainControllerCS Powerups) Scene()
+    [Theory]
+    [InlineData(PowerUps.Currency, 900f, 4.4f)]
+    [InlineData(PowerUps.CurrencySilver, 1500f, 9.7f)]
+    [InlineData(PowerUps.Diamond, 700f, 3f)]
+    public void A_far_pickup_dozes_and_is_caught_on_the_step_the_hero_first_comes_within_reach(PowerUps kind, float distance, float stepTravel)
     {
-        var world = GameHarness.StartScene("Pickups", PickupScene, 3, ElementsTestScene.TutorialPending).World;
+        var (world, _) = Scene(wake: true);
+        var hero = world.Find("Player")!.Transform;
+        var pickup = Place(world, kind, new Vector3(distance, 0f, 0f));
+        var dozed = false;
+        var cameNear = false;
+        for (var step = 0; step < 2000 && pickup.PUState == 0; step++)
+        {
+            hero.Position += new Vector3(stepTravel, 0f, 0f);
+            Steps(world, 1);
+            dozed |= !pickup.Enabled;
+            Assert.True(pickup.IsInPlay);
+            var distanceSquared = Vector3.DistanceSquared(pickup.Transform.Position, hero.Position);
+            cameNear |= distanceSquared < PowerupScriptCS.NearSquared;
+            Assert.Equal(cameNear, pickup.bDestroyWhenFarFlag);
+            Assert.Equal(distanceSquared < pickup.fCatchRadius, pickup.PUState == 1);
+        }
+
+        Assert.True(dozed);
+        Assert.Equal(1, pickup.PUState);
+    }
+
+    [Fact]
+    public void A_dozing_pickup_is_caught_in_the_very_step_the_hero_jumps_next_to_it()
+    {
+        var (world, powerups) = Scene(wake: true);
+        var hero = world.Find("Player")!.Transform;
+        var pickup = Place(world, PowerUps.Currency, new Vector3(2000f, 0f, 0f));
+        Steps(world, 5);
+        Assert.False(pickup.Enabled);
+
+        hero.Position = new Vector3(1995f, 0f, 0f);
+        Steps(world, 1);
+
+        Assert.Equal(1, pickup.PUState);
+        Assert.Equal(1, powerups.getCurrencyUnits());
+    }
+
+    [Fact]
+    public void Gold_coins_letters_and_pickups_the_hero_has_come_near_never_doze()
+    {
+        var (world, _) = Scene(wake: true);
+        var gold = Place(world, PowerUps.CurrencyGlod, new Vector3(2000f, 0f, 0f));
+        var letter = Place(world, PowerUps.Letter, new Vector3(0f, 0f, 2000f));
+        var passed = Place(world, PowerUps.Currency, new Vector3(150f, 0f, 0f));
+        Steps(world, 1);
+        Assert.True(passed.bDestroyWhenFarFlag);
+
+        world.Find("Player")!.Transform.Position = new Vector3(-140f, 0f, 0f);
+        Steps(world, 10);
+
+        Assert.True(gold.Enabled);
+        Assert.True(letter.Enabled);
+        Assert.True(passed.Enabled);
+        Assert.True(passed.GameObject.ActiveSelf);
+        Assert.Equal(0, world.Find("Player")!.GetComponent<PickupWake>()!.SleeperCount);
+    }
+
+    [Fact]
+    public void A_pickup_placed_anew_while_dozing_waits_at_its_new_place()
+    {
+        var (world, _) = Scene(wake: true);
+        var pickup = Place(world, PowerUps.Currency, new Vector3(3000f, 0f, 0f));
+        Steps(world, 2);
+        Assert.False(pickup.Enabled);
+
+        // As the generator places a pooled copy: moved, switched on, reset.
+        pickup.Transform.Position = new Vector3(5f, 0f, 0f);
+        pickup.Enabled = true;
+        pickup.initPowerupScript();
+        Steps(world, 1);
+
+        Assert.Equal(1, pickup.PUState);
+    }
+
+    /// <summary>A still "Player" at the origin with the run unpaused, after its first frame.</summary>
+    private static (Engine.World World, PowerupsMainControllerCS Powerups) Scene(bool wake = false)
+    {
+        var world = GameHarness.StartScene("Pickups", w => PickupScene(w, wake), 3, ElementsTestScene.TutorialPending).World;
         world.Steps(1);
         var player = world.Find("Player")!;
         player.GetComponent<InGameScriptCS>()!.bGamePaused = false;
@@ -188,12 +269,16 @@ public sealed class PickupTests
     }
 
     /// <summary>Only what counts pickups: the saved state, the run state and the power-up controller.</summary>
-    private static void PickupScene(Engine.World world)
+    private static void PickupScene(Engine.World world, bool wake)
     {
         var player = world.CreateObject("Player");
         player.AddComponent<MainController>();
         player.AddComponent<InGameScriptCS>();
         player.AddComponent<PowerupsMainControllerCS>().PFHandlesGroup = world.CreateObject("PFHandlesGroup");
+        if (wake)
+        {
+            player.AddComponent<PickupWake>();
+        }
     }
 
     /// <summary>A placed copy of the game's own pickup of <paramref name="kind"/>, as the generator places one.</summary>

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kordan.Engine;
+
+namespace Kordan.Game.World;
+
+/// <summary>
+/// Wakes the pickups that doze while the hero is far away. A dozing pickup has measured its distance
+/// to the hero and switched its step off; the hero cannot come nearer than that distance less the way
+/// it has moved since (every move counted, a respawn's jump too), so the pickup is switched back on,
+/// to wait as before, once that way could have brought the hero within its reach. On "Player" after
+/// the hero's controller, the only writer of the hero's place, so it reads the hero where the
+/// pickups read it in the same step.
+/// </summary>
+public sealed class PickupWake : Behaviour
+{
+    private Sleeper[] _sleepers = new Sleeper[256];
+    private int _count;
+    private long _lastTicket;
+    private double _travelled;
+    private Vector3 _heroAt;
+    private long _measuredStep = -1;
+
+    /// <summary>Dozing pickups not woken yet, stale ones (woken by a new placement) included.</summary>
+    public int SleeperCount => _count;
+
+    /// <summary>
+    /// Switches <paramref name="pickup"/>'s step off until the hero has moved <paramref name="slack"/>
+    /// more; returns the ticket the wake-up must still match, or 0 when the hero was not measured
+    /// in this step (the pickup then stays awake).
+    /// </summary>
+    internal long Doze(PowerupScriptCS pickup, float slack)
+    {
+        if (_measuredStep != World.Time.PhysicsSteps)
+        {
+            return 0;
+        }
+
+        if (_count == _sleepers.Length)
+        {
+            Array.Resize(ref _sleepers, _count * 2);
+        }
+
+        _sleepers[_count++] = new Sleeper(_travelled + slack, pickup, ++_lastTicket);
+        return _lastTicket;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var hero = Transform.Position;
+        if (_measuredStep >= 0)
+        {
+            _travelled += Vector3.Distance(hero, _heroAt);
+        }
+
+        _heroAt = hero;
+        _measuredStep = World.Time.PhysicsSteps;
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            if (_sleepers[i].WakeAt > _travelled)
+            {
+                continue;
+            }
+
+            var due = _sleepers[i];
+            _sleepers[i] = _sleepers[--_count];
+            _sleepers[_count] = default;
+            due.Pickup.Wake(due.Ticket);
+        }
+    }
+
+    private readonly record struct Sleeper(double WakeAt, PowerupScriptCS Pickup, long Ticket);
+}
