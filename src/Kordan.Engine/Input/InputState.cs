@@ -17,6 +17,10 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
+
+    // A key went down or up since the last latch; the last latch set a down or up edge.
+    private bool _keysChanged;
+    private bool _edgesLatched;
     private bool _rawPointer;
     private int _pointerPresses;
     private int _pointerReleases;
@@ -101,10 +105,12 @@ public sealed class InputState
         if (held && !_rawKeys[i])
         {
             _keyPresses[i]++;
+            _keysChanged = true;
         }
         else if (!held && _rawKeys[i])
         {
             _keyReleases[i]++;
+            _keysChanged = true;
         }
 
         _rawKeys[i] = held;
@@ -126,13 +132,22 @@ public sealed class InputState
 
     internal void Latch()
     {
-        for (var i = 0; i < KeyCount; i++)
+        // Without a key going down or up since the last frame, only last frame's edges need clearing.
+        if (_keysChanged || _edgesLatched)
         {
-            _down[i] = _keyPresses[i] > 0;
-            _up[i] = _keyReleases[i] > 0;
-            _held[i] = _rawKeys[i] || _down[i];
-            _keyPresses[i] = 0;
-            _keyReleases[i] = 0;
+            var edges = false;
+            for (var i = 0; i < KeyCount; i++)
+            {
+                _down[i] = _keyPresses[i] > 0;
+                _up[i] = _keyReleases[i] > 0;
+                _held[i] = _rawKeys[i] || _down[i];
+                edges |= _down[i] || _up[i];
+                _keyPresses[i] = 0;
+                _keyReleases[i] = 0;
+            }
+
+            _keysChanged = false;
+            _edgesLatched = edges;
         }
 
         PointerPressed = _pointerPresses > 0;
