@@ -10,7 +10,7 @@ namespace Kordan.Game.Autoplay;
 public sealed class RunPlanner
 {
     /// <summary>The most swipes one plan holds.</summary>
-    public const int MaxMoves = 3;
+    public const int MaxMoves = 5;
 
     private const int MaxSteps = 90;
 
@@ -64,6 +64,7 @@ public sealed class RunPlanner
         {
             Search(start, 0);
         }
+
     }
 
     /// <summary>Whether <paramref name="start"/> gets through what is on show with the given swipes at the given times.</summary>
@@ -118,39 +119,63 @@ public sealed class RunPlanner
             return;
         }
 
-        // Later moments first; a move made at the fatal step itself is too late to count.
+        // A move made at the fatal step itself is too late to count.
         var every = depth == 0 ? 1 : 2;
-        for (var i = steps - 1; i >= 0 && _work < Budget; i -= every)
+        foreach (var move in Order(danger, trace[0]))
         {
-            var at = trace[i];
-            foreach (var move in Order(danger, at))
+            var found = move is Move.Left or Move.Right ? Soonest(trace, steps, every, move, depth) : Latest(trace, steps, every, move, depth);
+            if (found || _work >= Budget)
             {
-                if (!at.CanSwipe(move))
-                {
-                    continue;
-                }
-
-                if (Try(trace, i, move, depth))
-                {
-                    // The latest moment that works has nothing to spare: as much earlier as still works, up to a margin.
-                    var earliest = i;
-                    while (earliest > 0 && i - earliest < 2 * MarginSteps && Quietly(trace, earliest - 1, move, depth))
-                    {
-                        earliest--;
-                    }
-
-                    var chosen = i - Math.Min(MarginSteps, (i - earliest) / 2);
-                    if (chosen != i)
-                    {
-                        _bestGetsThrough = false;
-                        _bestValue = float.NegativeInfinity;
-                        Try(trace, chosen, move, depth);
-                    }
-
-                    return;
-                }
+                return;
             }
         }
+    }
+
+    /// <summary>A lane change as soon as it gets through: the sooner in the new lane, the more time there.</summary>
+    private bool Soonest(HeroMotion[] trace, int steps, int every, Move move, int depth)
+    {
+        for (var i = 0; i < steps && _work < Budget; i += every)
+        {
+            if (trace[i].CanSwipe(move) && Try(trace, i, move, depth))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A jump or a slide as late as gets through, since a later one leaves more to see before it —
+    /// but the latest that works has nothing to spare, so it goes as much earlier as still works, up to a margin.
+    /// </summary>
+    private bool Latest(HeroMotion[] trace, int steps, int every, Move move, int depth)
+    {
+        for (var i = steps - 1; i >= 0 && _work < Budget; i -= every)
+        {
+            if (!trace[i].CanSwipe(move) || !Try(trace, i, move, depth))
+            {
+                continue;
+            }
+
+            var earliest = i;
+            while (earliest > 0 && i - earliest < 2 * MarginSteps && trace[earliest - 1].CanSwipe(move) && Quietly(trace, earliest - 1, move, depth))
+            {
+                earliest--;
+            }
+
+            var chosen = i - Math.Min(MarginSteps, (i - earliest) / 2);
+            if (chosen != i)
+            {
+                _bestGetsThrough = false;
+                _bestValue = float.NegativeInfinity;
+                Try(trace, chosen, move, depth);
+            }
+
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Pictures <paramref name="move"/> swiped at step <paramref name="index"/> of the trace and searches on from there; true when that gets through.</summary>
@@ -181,9 +206,9 @@ public sealed class RunPlanner
         return works;
     }
 
-    private static ReadOnlySpan<Move> Order(Danger danger, in HeroMotion at) => danger switch
+    private static ReadOnlySpan<Move> Order(Danger danger, in HeroMotion start) => danger switch
     {
-        Danger.High when at.Airborne => [Move.Down, Move.Left, Move.Right],
+        Danger.High when start.Airborne => [Move.Down, Move.Left, Move.Right],
         Danger.High => [Move.Down, Move.Left, Move.Right, Move.Jump],
         Danger.Low or Danger.Gap => [Move.Jump, Move.Left, Move.Right, Move.Down],
         _ => [Move.Left, Move.Right, Move.Jump, Move.Down],

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Physics;
+using Kordan.Engine.Rendering;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.UI;
@@ -265,8 +266,10 @@ public sealed class ScreenView
         var index = ((lane + 1) * CellCount) + cell;
         var point = _centre[cell] + (_side[cell] * (lane * -LaneSpacing));
 
-        // Over a gap the probes go where the ground would be: things do stand over rivers.
-        var hasGround = _world.Physics.Linecast(point + ProbeTop, point + ProbeBottom, out var ground, GroundMask);
+        // Over a gap the probes go where the ground would be: things do stand over rivers. Ground
+        // that is not drawn (laid over a river while the hero is protected) is water to the eye.
+        var hasGround = _world.Physics.Linecast(point + ProbeTop, point + ProbeBottom, out var ground, GroundMask)
+            && ground.Collider.GameObject.GetComponent<MeshRenderer>() is not null;
         var y = hasGround ? ground.Point.Y : 0f;
         var sight = hasGround ? Sight.Clear : Sight.Gap;
         sight |= Solid(point with { Y = y + LowProbeHeight }, LowProbeRadius, lane, cell, y, Sight.Low);
