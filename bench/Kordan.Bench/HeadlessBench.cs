@@ -51,6 +51,8 @@ internal static class HeadlessBench
         var stepsBefore = 0L;
         var bytesBefore = 0L;
         var measuring = false;
+        var crashes = 0;
+        var offerShown = false;
         long frame = 0;
         for (var left = frames; left > 0; frame++)
         {
@@ -75,6 +77,9 @@ internal static class HeadlessBench
             }
 
             left--;
+            var offer = UGUI_Controller.getInstance() is { currentMode: UGUIMenus.ContinueMenu };
+            crashes += offer && !offerShown ? 1 : 0;
+            offerShown = offer;
             if (running)
             {
                 runningSteps += steps;
@@ -94,6 +99,7 @@ internal static class HeadlessBench
             allSteps == 0 ? 0 : (double)pausedSteps / allSteps,
             allSteps == 0 ? 0 : (double)bytes / allSteps,
             GC.CollectionCount(0) - collections,
+            crashes,
             hero?.fCurrentDistance ?? 0f);
     }
 

@@ -6,4 +6,5 @@ internal readonly record struct HeadlessResult(
     double PausedFraction,
     double BytesPerStep,
     int GcCollections,
+    int Crashes,
     float Distance);

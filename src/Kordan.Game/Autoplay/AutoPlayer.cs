@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kordan.Engine.Hosting;
-using Sight = Kordan.Game.Autoplay.ScreenView.Sight;
 
 namespace Kordan.Game.Autoplay;
 
@@ -17,45 +16,55 @@ public sealed class AutoPlayer : IAutoPlayer
     // The lateral move takes 0.2 s a lane; a little more before the lane counts as reached.
     private const double LaneChangeSeconds = 0.28;
 
-    // A slide lasts about 0.75 s at starting speed, less as the hero speeds up.
-    private const double SlideSeconds = 0.6;
+    // A hero just told to jump may not have left the ground yet.
+    private const double TakeOffSeconds = 0.1;
 
-    // A hero just told to jump may not have left the ground yet; it is not told twice.
-    private const double TakeOffSeconds = 0.2;
+    // Standing up between one slide and the next.
+    private const double SlideRecovery = 0.12;
 
-    // From the swipe to the landing on level ground.
-    private const double JumpSeconds = 0.78;
+    // Long enough on the ground after a jump that the pace seen is the run's own.
+    private const double SettledSeconds = 1.2;
+
+    // How often the plan is thought through afresh while nothing is about to be done.
+    private const double RethinkSeconds = 0.2;
+    private const double RethinkQuiet = 0.15;
 
     private const double MenuPauseSeconds = 0.5;
 
     // Time for the lesson to take a swipe and show the next one.
     private const double PromptPauseSeconds = 0.6;
     private const double GameOverLingerSeconds = 3;
-    private const float Airborne = 2f;
-
-    // High enough above the ground that anything low passes under the hero.
-    private const float HighInTheAir = 10f;
-
-    // How high the hero's feet must be to pass over a low obstacle.
-    private const float ClearsLow = 9f;
-
-    private const float SensorReach = 8f;
+    private const float OnTheGround = 0.5f;
     private const float MinimumSpeed = 140f;
 
     private readonly ScreenView _view;
     private readonly InputDriver _input;
     private readonly ContinuePolicy _continues;
+    private readonly RunPlanner _planner;
+    private readonly Move[] _planMoves = new Move[RunPlanner.MaxMoves + 1];
+    private readonly double[] _planTimes = new double[RunPlanner.MaxMoves + 1];
+    private int _planCount;
+    private bool _planGetsThrough;
     private int _lane;
+    private float _pace;
     private double _laneSettles = double.NegativeInfinity;
-    private double _slideCovers = double.NegativeInfinity;
+    private double _slideEnds = double.NegativeInfinity;
+    private double _queuedSlide = -1;
     private double _takeOffEnds = double.NegativeInfinity;
-    private double _landsAt = double.NegativeInfinity;
+    private double _landedAt = double.NegativeInfinity;
+    private double _rethinkAt = double.NegativeInfinity;
     private double _nextTap = double.NegativeInfinity;
     private double _nextPrompt = double.NegativeInfinity;
     private double _gameOverSeen = double.NaN;
     private bool _paidThisCrash;
+    private bool _inAir;
+    private bool _diving;
     private bool _jumpQueued;
+    private bool _noDive;
+    private bool _small;
+    private int _downsSinceTakeOff = 2;
     private bool _gestureEnded;
+    private bool _running;
 
     /// <summary>A player that looks through <paramref name="view"/> and presses through <paramref name="input"/>, a driver of its own.</summary>
     public AutoPlayer(ScreenView view, InputDriver input, ContinuePolicy continues = ContinuePolicy.Decline)
@@ -63,6 +72,7 @@ public sealed class AutoPlayer : IAutoPlayer
         _view = view;
         _input = input;
         _continues = continues;
+        _planner = new RunPlanner(view);
     }
 
     public bool InControl { get; private set; } = true;
@@ -93,6 +103,11 @@ public sealed class AutoPlayer : IAutoPlayer
         _view.Look();
         if (_view.RunGoing)
         {
+            if (!_running)
+            {
+                Resume();
+            }
+
             _paidThisCrash = false;
             PlayRun(frame);
         }
@@ -100,10 +115,25 @@ public sealed class AutoPlayer : IAutoPlayer
         {
             PressThroughMenus(frame);
         }
+
+        _running = _view.RunGoing;
     }
 
     /// <summary>Stops at once; the person's own pointer and keys take over from the next feed.</summary>
     public void HandOver() => InControl = false;
+
+    /// <summary>A run starts or goes on after a crash: what the hero was doing before is not known any more.</summary>
+    private void Resume()
+    {
+        _planCount = 0;
+        _inAir = false;
+        _diving = false;
+        _jumpQueued = false;
+        _downsSinceTakeOff = 2;
+        _small = false;
+        _slideEnds = double.NegativeInfinity;
+        _queuedSlide = -1;
+    }
 
     private void PressThroughMenus(long frame)
     {
@@ -145,9 +175,39 @@ public sealed class AutoPlayer : IAutoPlayer
     private void PlayRun(long frame)
     {
         var now = _view.Time;
-        var speed = MathF.Max(_view.Speed, MinimumSpeed);
-        var airborne = _view.HeroHeight > Airborne || now < _takeOffEnds;
-        _jumpQueued &= airborne;
+        Observe(now);
+        var hero = Picture(now);
+        if (FollowPrompt(frame, now, hero))
+        {
+            return;
+        }
+
+        Span<float> times = stackalloc float[RunPlanner.MaxMoves + 1];
+        for (var i = 0; i < _planCount; i++)
+        {
+            times[i] = (float)(_planTimes[i] - now);
+        }
+
+        var fresh = now >= _rethinkAt && (_planCount == 0 || _planTimes[0] > now + RethinkQuiet);
+        if (fresh || !_planner.Holds(hero, _planMoves.AsSpan(0, _planCount), times[.._planCount]))
+        {
+            Rethink(now, hero, fresh);
+        }
+
+
+        if (_planCount > 0 && _planTimes[0] <= now + (0.5 / 60.0))
+        {
+            var move = _planMoves[0];
+            _planCount--;
+            Array.Copy(_planMoves, 1, _planMoves, 0, _planCount);
+            Array.Copy(_planTimes, 1, _planTimes, 0, _planCount);
+            Do(frame, now, move, hero.Airborne);
+        }
+    }
+
+    /// <summary>Reads what the hero is doing from how it is drawn and from the swipes already given.</summary>
+    private void Observe(double now)
+    {
         var drawn = _view.HeroLanePosition;
         var nearest = (int)MathF.Round(Math.Clamp(drawn, -1f, 1f));
         if (now >= _laneSettles && MathF.Abs(drawn - nearest) < 0.15f)
@@ -156,393 +216,216 @@ public sealed class AutoPlayer : IAutoPlayer
             _lane = nearest;
         }
 
-        if (Dodge(frame, now, speed, airborne) || FollowPrompt(frame, now, speed, airborne))
+        var onGround = _view.HeroHeight < OnTheGround && now >= _takeOffEnds;
+        if (onGround && _inAir)
         {
-            return;
+            _inAir = false;
+            _small = false;
+            _landedAt = now;
+            if (_diving)
+            {
+                // A fast fall always lands in a slide.
+                _slideEnds = now + SlideSeconds();
+            }
+
+            _diving = false;
+            if (_jumpQueued)
+            {
+                _jumpQueued = false;
+                TakeOff(now);
+            }
         }
 
-        if (now >= _laneSettles)
+        _inAir |= !onGround;
+        if (!_inAir && now - _landedAt > SettledSeconds)
         {
-            ChooseLane(frame, now, speed, airborne);
+            _pace = _view.Speed;
+        }
+
+        if (_queuedSlide >= 0 && now >= _queuedSlide && now >= _slideEnds)
+        {
+            _slideEnds = _queuedSlide + SlideSeconds();
+            _queuedSlide = -1;
         }
     }
 
-    /// <summary>Does the swipe an instruction on screen asks for, when that is safe; true when it swiped.</summary>
-    private bool FollowPrompt(long frame, double now, float speed, bool airborne)
+    /// <summary>The hero as the player pictures it now, at the start of its own clock.</summary>
+    private HeroMotion Picture(double now)
     {
-        var asked = _view.Asked;
-        if (asked == ScreenView.Prompt.None || now < _nextPrompt || airborne)
+        var speed = MathF.Max(_view.Speed, MinimumSpeed);
+        if (_pace <= 0f)
+        {
+            _pace = speed;
+        }
+
+        var rising = now < _takeOffEnds && _view.HeroHeight < OnTheGround;
+        var airborne = _inAir && !rising;
+        return new HeroMotion
+        {
+            Speed = speed,
+            Pace = _pace,
+            LanePosition = Math.Clamp(_view.HeroLanePosition, -1f, 1f),
+            Lane = _lane,
+            Height = airborne ? _view.HeroHeight : 0f,
+            Climb = !airborne ? 0f : _diving ? _view.Climb : _view.Climb * 1.4f,
+            Jumping = airborne && !_diving,
+            Diving = airborne && _diving,
+            JumpQueued = _jumpQueued,
+            DownsSinceTakeOff = rising && _noDive ? 2 : _downsSinceTakeOff,
+            NoDive = _noDive,
+            Small = _small,
+            SlideEnds = (float)(_slideEnds - now),
+            QueuedSlide = _queuedSlide >= 0 ? (float)(_queuedSlide - now) : -1f,
+            SlideSeconds = SlideSeconds(),
+            Pending = rising ? Move.Jump : Move.None,
+            PendingAt = rising ? (float)Math.Max(0, _takeOffEnds - TakeOffSeconds - now) : 0f,
+            Cell = -1,
+        };
+    }
+
+    /// <summary>Plans afresh; now and then it also weighs moving over a lane at once, toward pickups or the middle.</summary>
+    private void Rethink(double now, HeroMotion hero, bool weighLanes)
+    {
+        _planner.Plan(hero);
+        var bestValue = _planner.Value;
+        var bestFirst = Move.None;
+        Keep(now, Move.None);
+        if (weighLanes)
+        {
+            _rethinkAt = now + RethinkSeconds;
+            foreach (var move in (ReadOnlySpan<Move>)[Move.Left, Move.Right])
+            {
+                if (!hero.CanSwipe(move))
+                {
+                    continue;
+                }
+
+                var moved = hero;
+                moved.Swipe(move);
+                _planner.Plan(moved);
+                if (_planner.Value > bestValue + 0.5f)
+                {
+                    bestValue = _planner.Value;
+                    bestFirst = move;
+                    Keep(now, move);
+                }
+            }
+        }
+    }
+
+    private void Keep(double now, Move first)
+    {
+        _planGetsThrough = _planner.GetsThrough;
+        _planCount = 0;
+        if (first != Move.None)
+        {
+            _planMoves[0] = first;
+            _planTimes[0] = now;
+            _planCount = 1;
+        }
+
+        var moves = _planner.Moves;
+        var times = _planner.Times;
+        for (var i = 0; i < moves.Length && _planCount < _planMoves.Length; i++)
+        {
+            _planMoves[_planCount] = moves[i];
+            _planTimes[_planCount] = now + times[i];
+            _planCount++;
+        }
+    }
+
+    /// <summary>Does the swipe an instruction on screen asks for, when the hero gets through with it; true when it swiped.</summary>
+    private bool FollowPrompt(long frame, double now, HeroMotion hero)
+    {
+        var asked = _view.Asked switch
+        {
+            ScreenView.Prompt.Left => Move.Left,
+            ScreenView.Prompt.Right => Move.Right,
+            ScreenView.Prompt.Up => Move.Jump,
+            ScreenView.Prompt.Down => Move.Down,
+            _ => Move.None,
+        };
+        if (asked == Move.None || now < _nextPrompt || hero.Airborne || now < _laneSettles)
         {
             return false;
         }
 
-        var step = asked switch
-        {
-            ScreenView.Prompt.Left => -1,
-            ScreenView.Prompt.Right => 1,
-            _ => 0,
-        };
-
         // At the edge the swipe still counts for the lesson; it only moves nothing.
-        var safe = step == 0
-            ? asked == ScreenView.Prompt.Down || JumpIsClean(_lane, Latency(speed), speed)
-            : _lane + step is < -1 or > 1 || SafeToEnter(_lane + step, speed, airborne);
-        if (!safe || now < _laneSettles)
+        var moves = hero.CanSwipe(asked);
+        if (moves)
         {
-            return false;
+            var tried = hero;
+            tried.Swipe(asked);
+            _planner.Plan(tried);
+            if (!_planner.GetsThrough)
+            {
+                return false;
+            }
         }
 
         _nextPrompt = now + PromptPauseSeconds;
-        if (step != 0)
+        if (!moves)
         {
-            return _lane + step is < -1 or > 1 ? Swipe(frame, new Vector2(step, 0f)) : MoveLane(frame, now, step);
+            return Swipe(frame, asked == Move.Left ? -Vector2.UnitX : Vector2.UnitX);
         }
 
-        return asked == ScreenView.Prompt.Up ? Jump(frame, now) : Swipe(frame, -Vector2.UnitY);
-    }
-
-    /// <summary>Meets the next thing in the hero's lane in time; true when it swiped.</summary>
-    private bool Dodge(long frame, double now, float speed, bool airborne)
-    {
-        var cell = NextHazard(_lane, 0, out var kind, out var end);
-        if (cell < 0)
-        {
-            return false;
-        }
-
-        var start = ScreenView.CellStart(cell);
-        return kind switch
-        {
-            // A wall: only another lane gets past it.
-            Sight.Low | Sight.High => start <= (speed * 0.6f) + 30f && Escape(frame, now, speed, airborne),
-            Sight.Gap => DodgeGap(frame, now, speed, airborne, start, ScreenView.CellStart(end + 1) - start),
-            Sight.Low => DodgeLow(frame, now, speed, airborne, start),
-            _ => DodgeHigh(frame, now, speed, airborne, cell, end),
-        };
-    }
-
-    private bool DodgeGap(long frame, double now, float speed, bool airborne, float start, float length)
-    {
-        if (airborne)
-        {
-            return false;
-        }
-
-        // Leave late enough to land beyond it: a jump carries the hero about 0.75 s. Where the
-        // landing goes wrong, another lane may have a bridge or solid ground.
-        var takeOff = Math.Clamp((speed * 0.7f) - length - 5f, 6f, 60f);
-        var clean = JumpIsClean(_lane, MathF.Max(Latency(speed), start - takeOff), speed);
-        if (!clean && start <= (speed * 0.5f) + 30f && Escape(frame, now, speed, airborne))
-        {
-            return true;
-        }
-
-        return start <= takeOff && Jump(frame, now);
-    }
-
-    private bool DodgeLow(long frame, double now, float speed, bool airborne, float start)
-    {
-        var jumpLead = (speed * 0.45f) + 8f;
-        var lastMoment = (speed * 0.1f) + 14f;
-        if (!airborne)
-        {
-            var cleanNow = JumpIsClean(_lane, Latency(speed), speed);
-            var cleanLate = JumpIsClean(_lane, MathF.Max(Latency(speed), start - lastMoment), speed);
-            if (start <= jumpLead + (speed * 0.3f) && !cleanNow && !cleanLate && Escape(frame, now, speed, airborne))
-            {
-                return true;
-            }
-
-            // The best moment is the top of the arc over it; if that goes wrong, as late as will clear it.
-            return ((start <= jumpLead && cleanNow) || start <= lastMoment) && Jump(frame, now);
-        }
-
-        // In the air a swipe up waits for the landing: worth it only for what lies beyond the landing.
-        var landing = speed * (float)Math.Max(_landsAt - now, 0.1);
-        if (_jumpQueued || start <= landing || start > landing + jumpLead)
-        {
-            return false;
-        }
-
-        _jumpQueued = true;
-        _landsAt = Math.Max(_landsAt, now) + JumpSeconds;
-        return Swipe(frame, Vector2.UnitY);
-    }
-
-    /// <summary>Slides under what hangs high, leaves the lane, or drops out of the air into a slide.</summary>
-    private bool DodgeHigh(long frame, double now, float speed, bool airborne, int cell, int end)
-    {
-        var start = ScreenView.CellStart(cell);
-        if (airborne && start <= (speed * 0.7f) + 20f && Escape(frame, now, speed, airborne))
-        {
-            return true;
-        }
-
-        // Dropping onto something low would end the run sooner: first get over it.
-        if (airborne && LowWithin(_lane, (speed * 0.2f) + 10f))
-        {
-            return false;
-        }
-
-        var lead = !airborne ? GroundSlideLead(cell, end, speed) : (speed * (_view.HeroHeight > HighInTheAir ? 0.45f : 0.3f)) + 15f;
-
-        // One slide for each thing overhead: a swipe down during a slide only queues one that may start too late.
-        var passedBy = now + ((ScreenView.CellStart(end + 1) + 10f) / speed);
-        if (start > lead || passedBy <= _slideCovers)
-        {
-            return false;
-        }
-
-        _slideCovers = now + SlideSeconds;
-        return Swipe(frame, -Vector2.UnitY);
-    }
-
-    /// <summary>
-    /// How near the first of a row of things overhead the slide starts: in good time, or as late as
-    /// will do when one slide must last under the whole row, since a slide cannot start again at once.
-    /// </summary>
-    private float GroundSlideLead(int cell, int end, float speed)
-    {
-        var last = end;
-        while (NextHazard(_lane, last + 1, out var kind, out var nextEnd) is var next and >= 0 && kind == Sight.High
-            && ScreenView.CellStart(next) - ScreenView.CellStart(last + 1) < speed * 0.8f)
-        {
-            last = nextEnd;
-        }
-
-        var row = ScreenView.CellStart(last + 1) - ScreenView.CellStart(cell);
-        var lead = (speed * 0.17f) + 14f;
-        var reach = speed * 0.8f;
-        return row + lead <= reach ? lead : MathF.Max((speed * 0.07f) + 12f, reach - row);
-    }
-
-    private bool LowWithin(int lane, float reach)
-    {
-        for (var cell = 0; cell < ScreenView.CellCount && ScreenView.CellStart(cell) <= reach; cell++)
-        {
-            if ((_view.At(lane, cell) & Sight.Low) != 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Moves a lane toward the best lane that is safe to enter now; true when it swiped.</summary>
-    private bool Escape(long frame, double now, float speed, bool airborne)
-    {
-        var best = 0;
-        var bestCost = float.MaxValue;
-        foreach (var step in (ReadOnlySpan<int>)[-1, 1])
-        {
-            var lane = _lane + step;
-            if (lane is < -1 or > 1 || !SafeToEnter(lane, speed, airborne))
-            {
-                continue;
-            }
-
-            var cost = Cost(lane, speed);
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = step;
-            }
-        }
-
-        return best != 0 && bestCost < Cost(_lane, speed) && MoveLane(frame, now, best);
-    }
-
-    /// <summary>Drifts toward a lane with fewer hazards and more pickups when that is clearly better.</summary>
-    private void ChooseLane(long frame, double now, float speed, bool airborne)
-    {
-        var here = Cost(_lane, speed);
-        var best = 0;
-        var bestCost = here - 12f;
-        for (var lane = -1; lane <= 1; lane++)
-        {
-            if (lane == _lane)
-            {
-                continue;
-            }
-
-            var step = Math.Sign(lane - _lane);
-            var cost = Cost(lane, speed) + (MathF.Abs(lane - _lane) * 6f);
-            if (cost < bestCost && SafeToEnter(_lane + step, speed, airborne))
-            {
-                bestCost = cost;
-                best = step;
-            }
-        }
-
-        if (best != 0)
-        {
-            MoveLane(frame, now, best);
-        }
-    }
-
-    private bool MoveLane(long frame, double now, int step)
-    {
-        _lane += step;
-        _laneSettles = now + LaneChangeSeconds;
-        return Swipe(frame, new Vector2(step, 0f));
-    }
-
-    /// <summary>Nothing in the lane where the hero will cross into it that it would run into.</summary>
-    private bool SafeToEnter(int lane, float speed, bool airborne)
-    {
-        var overLow = airborne && _view.HeroHeight > HighInTheAir;
-        var reach = (speed * (float)LaneChangeSeconds) + 15f;
-
-        // A slide may begin while the hero still moves across, a jump once it is in the lane: either
-        // gets past what stands far enough on.
-        var slideable = (speed * 0.1f) + 20f;
-        var jumpable = (speed * 0.25f) + 15f;
-        for (var cell = 0; cell < ScreenView.CellCount && ScreenView.CellStart(cell) <= reach; cell++)
-        {
-            var at = ScreenView.CellStart(cell);
-            var sight = _view.At(lane, cell);
-            var wall = (sight & (Sight.Low | Sight.High)) == (Sight.Low | Sight.High);
-            var high = (sight & Sight.High) != 0 && (airborne || at < slideable);
-            var low = (sight & Sight.Low) != 0 && !overLow && (airborne || at < jumpable);
-            if (wall || high || low || ((sight & Sight.Gap) != 0 && !airborne))
-            {
-                return false;
-            }
-        }
-
+        Keep(now, Move.None);
+        Do(frame, now, asked, false);
         return true;
     }
 
-    /// <summary>
-    /// Whether a jump leaving <paramref name="takeOffAt"/> ahead gets over what is low, meets nothing
-    /// high on its way and comes down on ground: the arc as the hero flies it, 185 up and 500 down,
-    /// checked cell by cell against what the lane holds.
-    /// </summary>
-    private bool JumpIsClean(int lane, float takeOffAt, float speed)
+    private void Do(long frame, double now, Move move, bool airborne)
     {
-        var flight = speed * 1.07f;
-        var landing = takeOffAt + (flight * (float)JumpSeconds);
-        for (var cell = 0; cell < ScreenView.CellCount; cell++)
+        switch (move)
         {
-            var near = ScreenView.CellStart(cell);
-            var far = near + ScreenView.CellLength;
-            if (far < takeOffAt)
-            {
-                continue;
-            }
-
-            if (near > landing + 15f)
-            {
+            case Move.Left or Move.Right:
+                var step = move == Move.Left ? -1 : 1;
+                _lane += step;
+                _small = false;
+                _laneSettles = now + LaneChangeSeconds;
+                Swipe(frame, new Vector2(step, 0f));
                 break;
-            }
+            case Move.Jump when airborne:
+                _jumpQueued = true;
+                Swipe(frame, Vector2.UnitY);
+                break;
+            case Move.Jump:
+                TakeOff(now);
+                _small |= now + HeroMotion.JumpLatency < _slideEnds;
+                _slideEnds = Math.Min(_slideEnds, now + HeroMotion.JumpLatency);
+                _queuedSlide = -1;
+                Swipe(frame, Vector2.UnitY);
+                break;
+            case Move.Down when airborne:
+                _diving = true;
+                _downsSinceTakeOff = 1;
+                Swipe(frame, -Vector2.UnitY);
+                break;
+            case Move.Down:
+                _downsSinceTakeOff++;
+                if (now + HeroMotion.Latency < _slideEnds + SlideRecovery)
+                {
+                    _queuedSlide = _slideEnds + SlideRecovery;
+                }
+                else
+                {
+                    _slideEnds = now + HeroMotion.Latency + SlideSeconds();
+                }
 
-            var sight = _view.At(lane, cell);
-            // The front sensor reaches a few units ahead of the hero: it meets a cell that much earlier.
-            var height = MathF.Min(Height((near - SensorReach - takeOffAt) / flight), Height((far - takeOffAt) / flight));
-            var inAir = near < landing - 2f;
-            if ((inAir && (sight & Sight.High) != 0 && height > 0f)
-                || ((sight & Sight.Low) != 0 && height < ClearsLow)
-                || (!inAir && (sight & Sight.Gap) != 0))
-            {
-                return false;
-            }
+                Swipe(frame, -Vector2.UnitY);
+                break;
         }
-
-        return true;
     }
 
-    private static float Height(float seconds) => seconds <= 0f ? 0f : MathF.Max(0f, ((185f * seconds) - (250f * seconds * seconds)) / 1.4f);
-
-    /// <summary>How bad a lane looks: walls and jumps that go wrong cost most the nearer they are, other hazards a little, pickups earn.</summary>
-    private float Cost(int lane, float speed)
+    private void TakeOff(double now)
     {
-        var cost = 0f;
-        var horizon = ScreenView.CellStart(ScreenView.CellCount);
-        var jumpLead = (speed * 0.45f) + 8f;
-        var cell = 0;
-        while ((cell = NextHazard(lane, cell, out var kind, out var end)) >= 0)
-        {
-            var start = ScreenView.CellStart(cell);
-            var nearness = 1f - (start / horizon);
-            var trap = kind is Sight.Gap or Sight.Low
-                && !JumpIsClean(lane, MathF.Max(0f, start - jumpLead), speed)
-                && !JumpIsClean(lane, MathF.Max(0f, start - (speed * 0.1f) - 14f), speed);
-            if (kind == Sight.High && NextHazard(lane, end + 1, out var after, out _) is var next and >= 0
-                && after is Sight.Low or Sight.Gap && ScreenView.CellStart(next) - ScreenView.CellStart(end + 1) < (speed * 0.3f) + 20f)
-            {
-                // No time to get up from a slide and over what follows.
-                trap = true;
-            }
-
-            cost += kind switch
-            {
-                _ when trap || kind == (Sight.Low | Sight.High) => 120f + (400f * nearness),
-                Sight.Gap => 25f + (30f * nearness),
-                _ => 15f + (20f * nearness),
-            };
-            cell = end + 1;
-        }
-
-        var far = (speed * 0.3f) + 10f;
-        for (var i = 0; i < ScreenView.CellCount; i++)
-        {
-            if ((_view.At(lane, i) & Sight.Pickup) != 0 && ScreenView.CellStart(i) > far)
-            {
-                cost -= 6f;
-            }
-        }
-
-        return cost;
+        _takeOffEnds = now + HeroMotion.JumpLatency + TakeOffSeconds;
+        _noDive = _downsSinceTakeOff >= 2;
+        _downsSinceTakeOff = 0;
     }
 
-    /// <summary>The first cell from <paramref name="from"/> where a hazard begins, its kind and last cell; −1 when the lane is clear.</summary>
-    private int NextHazard(int lane, int from, out Sight kind, out int end)
-    {
-        kind = Sight.Clear;
-        end = -1;
-        for (var cell = from; cell < ScreenView.CellCount; cell++)
-        {
-            var sight = _view.At(lane, cell) & ~Sight.Pickup;
-            if (sight == Sight.Clear)
-            {
-                continue;
-            }
-
-            // A gap wins over what stands beside it; otherwise what the whole hazard spans.
-            kind = (sight & Sight.Gap) != 0 ? Sight.Gap : sight;
-            end = cell;
-            while (end + 1 < ScreenView.CellCount && Same(kind, _view.At(lane, end + 1) & ~Sight.Pickup, ref kind))
-            {
-                end++;
-            }
-
-            return cell;
-        }
-
-        return -1;
-    }
-
-    private static bool Same(Sight kind, Sight next, ref Sight merged)
-    {
-        if (next == Sight.Clear || ((kind == Sight.Gap) != ((next & Sight.Gap) != 0)))
-        {
-            return false;
-        }
-
-        merged = kind == Sight.Gap ? Sight.Gap : kind | next;
-        return true;
-    }
-
-    /// <summary>How far the hero runs between the swipe and its take-off.</summary>
-    private static float Latency(float speed) => speed * 0.04f;
-
-    private bool Jump(long frame, double now)
-    {
-        _takeOffEnds = now + TakeOffSeconds;
-        _landsAt = now + JumpSeconds;
-        return Swipe(frame, Vector2.UnitY);
-    }
+    /// <summary>A slide is a fixed move of the body, quicker as the hero's pace and with it the run's beat pick up.</summary>
+    private float SlideSeconds() => 0.72f / Math.Clamp(_pace / 180f, 0.9f, 1.3f);
 
     private bool Swipe(long frame, Vector2 direction)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Physics;
+using Kordan.Engine.Rendering;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.UI;
@@ -28,7 +29,8 @@ public sealed class ScreenView
     // Everything solid but the ground and the menus' tappable areas.
     private const int SolidMask = ~(GroundMask | (1 << 5));
 
-    private const float LaneSpacing = 16f;
+    /// <summary>How far apart the lanes are drawn.</summary>
+    public const float LaneSpacing = 16f;
 
     // Just above the ground and well above it: what a jump clears, and what a slide passes under.
     private const float LowProbeHeight = 4f;
@@ -38,6 +40,12 @@ public sealed class ScreenView
     private const float FootDrop = 0.6f;
     private const float DirectionProbe = 0.001f;
 
+    // Loose things (a boulder) followed from look to look, so their pace can be told.
+    private const int LooseKept = 8;
+
+    // More solid things than are ever in view at once.
+    private const int MaxBlocks = 96;
+
     private static readonly Vector3 ProbeTop = new(0f, 20f, 0f);
     private static readonly Vector3 ProbeBottom = new(0f, -100f, 0f);
 
@@ -46,6 +54,17 @@ public sealed class ScreenView
     private readonly Vector3[] _centre = new Vector3[CellCount];
     private readonly Vector3[] _side = new Vector3[CellCount];
     private readonly Collider[] _overlaps = new Collider[16];
+    private readonly Collider?[] _loose = new Collider?[LooseKept];
+    private readonly Vector3[] _looseAt = new Vector3[LooseKept];
+    private readonly long[] _looseStep = new long[LooseKept];
+    private readonly float[] _looseClosing = new float[LooseKept];
+    private readonly LooseSighting[] _sightings = new LooseSighting[3 * CellCount];
+    private readonly Collider?[] _seen = new Collider?[MaxBlocks];
+    private readonly int[] _seenCell = new int[MaxBlocks];
+    private readonly float[] _seenGround = new float[MaxBlocks];
+    private readonly Block[] _blocks = new Block[MaxBlocks];
+    private int _sightingCount;
+    private int _blockCount;
     private readonly List<PowerupScriptCS> _pickups = new(512);
 
     private GameObject? _player;
@@ -58,6 +77,8 @@ public sealed class ScreenView
     private int _poolChildren = -1;
     private long _lastStep = -1;
     private float _lastDistance;
+    private float _lastHeight;
+    private float _groundY;
 
     public ScreenView(Engine.World world) => _world = world;
 
@@ -102,11 +123,17 @@ public sealed class ScreenView
     /// <summary>How high the hero is drawn above the ground under it.</summary>
     public float HeroHeight { get; private set; }
 
+    /// <summary>How fast the hero is seen to rise (falling: below zero), units per second.</summary>
+    public float Climb { get; private set; }
+
     /// <summary>How fast the hero is seen to move along the path, units per second.</summary>
     public float Speed { get; private set; }
 
     /// <summary>Game time in seconds, as a clock on the wall of the game would show it.</summary>
     public double Time => _world.Time.TimeAsDouble;
+
+    /// <summary>The solid things in view as of the last look, nearest first.</summary>
+    public ReadOnlySpan<Block> Blocks => _blocks.AsSpan(0, _blockCount);
 
     /// <summary>What the cell <paramref name="cell"/> of <paramref name="lane"/> (−1, 0, +1) holds, as of the last look.</summary>
     public Sight At(int lane, int cell) => _cells[((lane + 1) * CellCount) + cell];
@@ -133,15 +160,17 @@ public sealed class ScreenView
             return;
         }
 
-        ObserveSpeed(_hero.fCurrentDistanceOnPath);
-        LayOutPath(_hero.fCurrentDistanceOnPath);
         var heroAt = _player!.Transform.Position;
+
+        // Over a river the banks still show where the ground would be.
+        _groundY = _world.Physics.Linecast(heroAt + ProbeTop, heroAt + ProbeBottom, out var under, GroundMask) ? under.Point.Y : _groundY;
+        HeroHeight = heroAt.Y - _groundY - FootDrop;
+        ObserveMotion(_hero.fCurrentDistanceOnPath, HeroHeight);
+        LayOutPath(_hero.fCurrentDistanceOnPath);
         var lateral = Vector2.Dot(new Vector2(heroAt.X - _centre[0].X, heroAt.Z - _centre[0].Z), new Vector2(_side[0].X, _side[0].Z));
         HeroLanePosition = lateral / -LaneSpacing;
-        HeroHeight = _world.Physics.Linecast(heroAt + ProbeTop, heroAt + ProbeBottom, out var under, GroundMask)
-            ? heroAt.Y - under.Point.Y - FootDrop
-            : float.PositiveInfinity;
 
+        _blockCount = 0;
         for (var lane = -1; lane <= 1; lane++)
         {
             for (var cell = 0; cell < CellCount; cell++)
@@ -150,6 +179,8 @@ public sealed class ScreenView
             }
         }
 
+        ShapeBlocks();
+        PlaceLooseThings();
         LookForPickups(heroAt);
         Asked = ReadInstruction();
     }
@@ -187,23 +218,31 @@ public sealed class ScreenView
             _poolChildren = -1;
             _lastStep = -1;
             Speed = 0f;
+            Climb = 0f;
         }
 
         return _player is not null;
     }
 
-    private void ObserveSpeed(float distance)
+    private void ObserveMotion(float distance, float height)
     {
         // Measured over physics steps: a frame may run none, one or several of them.
         var step = _world.Time.PhysicsSteps;
-        if (_lastStep >= 0 && step > _lastStep && distance > _lastDistance)
+        if (_lastStep >= 0 && step > _lastStep)
         {
+            var seconds = (step - _lastStep) * _world.Time.FixedDeltaTime;
+            Climb = (height - _lastHeight) / seconds;
+
             // Across a patch seam the distance starts again; the last speed seen stands.
-            Speed = (distance - _lastDistance) / ((step - _lastStep) * _world.Time.FixedDeltaTime);
+            Speed = distance > _lastDistance ? (distance - _lastDistance) / seconds : Speed;
         }
 
-        _lastStep = step;
-        _lastDistance = distance;
+        if (step > _lastStep)
+        {
+            _lastStep = step;
+            _lastDistance = distance;
+            _lastHeight = height;
+        }
     }
 
     private void LayOutPath(float distanceOnPath)
@@ -227,36 +266,196 @@ public sealed class ScreenView
         var index = ((lane + 1) * CellCount) + cell;
         var point = _centre[cell] + (_side[cell] * (lane * -LaneSpacing));
 
-        // Over a gap the probes go where the ground would be: things do stand over rivers.
-        var hasGround = _world.Physics.Linecast(point + ProbeTop, point + ProbeBottom, out var ground, GroundMask);
+        // Over a gap the probes go where the ground would be: things do stand over rivers. Ground
+        // that is not drawn (laid over a river while the hero is protected) is water to the eye.
+        var hasGround = _world.Physics.Linecast(point + ProbeTop, point + ProbeBottom, out var ground, GroundMask)
+            && ground.Collider.GameObject.GetComponent<MeshRenderer>() is not null;
         var y = hasGround ? ground.Point.Y : 0f;
         var sight = hasGround ? Sight.Clear : Sight.Gap;
-        if (Solid(point with { Y = y + LowProbeHeight }, LowProbeRadius))
-        {
-            sight |= Sight.Low;
-        }
-
-        if (Solid(point with { Y = y + HighProbeHeight }, HighProbeRadius))
-        {
-            sight |= Sight.High;
-        }
-
+        sight |= Solid(point with { Y = y + LowProbeHeight }, LowProbeRadius, lane, cell, y, Sight.Low);
+        sight |= Solid(point with { Y = y + HighProbeHeight }, HighProbeRadius, lane, cell, y, Sight.High);
         _cells[index] = sight;
     }
 
-    private bool Solid(Vector3 at, float radius)
+    /// <summary><paramref name="sight"/> when something fixed fills the sphere; a loose thing in it is noted to be placed once its pace is known.</summary>
+    private Sight Solid(Vector3 at, float radius, int lane, int cell, float groundY, Sight sight)
     {
         var count = _world.Physics.OverlapSphere(at, radius, _overlaps, SolidMask);
+        var found = Sight.Clear;
         for (var i = 0; i < count; i++)
         {
-            if (_overlaps[i] != _frontSensor && _overlaps[i] != _sideSensor)
+            var other = _overlaps[i];
+            if (other == _frontSensor || other == _sideSensor)
             {
-                return true;
+                continue;
+            }
+
+            Note(other, cell, groundY);
+
+            if (other.GameObject.GetComponent<Rigidbody>() is null || _sightingCount == _sightings.Length)
+            {
+                found = sight;
+                continue;
+            }
+
+            _sightings[_sightingCount++] = new LooseSighting(other, lane, cell, sight);
+        }
+
+        return found;
+    }
+
+    private void Note(Collider thing, int cell, float groundY)
+    {
+        for (var i = 0; i < _blockCount; i++)
+        {
+            if (_seen[i] == thing)
+            {
+                return;
             }
         }
 
-        return false;
+        if (_blockCount < MaxBlocks)
+        {
+            _seen[_blockCount] = thing;
+            _seenCell[_blockCount] = cell;
+            _seenGround[_blockCount] = groundY;
+            _blockCount++;
+        }
     }
+
+    /// <summary>Takes in the shape of each solid thing seen, in the terms of the path where it stands; a loose one where the hero will meet it.</summary>
+    private void ShapeBlocks()
+    {
+        var step = _world.Time.PhysicsSteps;
+        for (var i = 0; i < _blockCount; i++)
+        {
+            var thing = _seen[i]!;
+            var cell = _seenCell[i];
+            var origin = _centre[cell];
+            var side = _side[cell];
+            var forward = new Vector3(side.Z, 0f, -side.X);
+            var middle = CellStart(cell) + (CellLength / 2f);
+            var block = new Block(float.MaxValue, float.MinValue, float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+            if (thing is BoxCollider box)
+            {
+                var half = box.Size / 2f;
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var local = box.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                    block = block.Including(Place(thing.Transform.TransformPoint(local), origin, forward, side, middle, _seenGround[i]), 0f);
+                }
+            }
+            else if (thing is SphereCollider ball)
+            {
+                var scale = thing.Transform.LossyScale;
+                var radius = ball.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                block = block.Including(Place(thing.Transform.TransformPoint(ball.Center), origin, forward, side, middle, _seenGround[i]), radius);
+            }
+            else
+            {
+                var bounds = thing.WorldBounds;
+                block = block.Including(Place(bounds.Min, origin, forward, side, middle, _seenGround[i]), 0f)
+                    .Including(Place(bounds.Max, origin, forward, side, middle, _seenGround[i]), 0f);
+            }
+
+            if (thing.GameObject.GetComponent<Rigidbody>() is not null)
+            {
+                var meets = Speed / MathF.Max(Speed + Closing(thing, step), 1f);
+                block = block with { Near = block.Near * meets, Far = block.Far * meets };
+            }
+
+            // Nearest first, so a look ahead can stop at the first one past its reach.
+            var at = i;
+            while (at > 0 && _blocks[at - 1].Near > block.Near)
+            {
+                _blocks[at] = _blocks[at - 1];
+                at--;
+            }
+
+            _blocks[at] = block;
+        }
+    }
+
+    private static Vector3 Place(Vector3 point, Vector3 origin, Vector3 forward, Vector3 side, float middle, float groundY) =>
+        new(middle + Vector3.Dot(point - origin, forward), -Vector3.Dot(point - origin, side), point.Y - groundY);
+
+    /// <summary>
+    /// Puts each loose thing seen where the hero will meet it: one rolling at the hero closes the
+    /// distance faster than the hero runs, so it is as near as that makes it.
+    /// </summary>
+    private void PlaceLooseThings()
+    {
+        var step = _world.Time.PhysicsSteps;
+        for (var i = 0; i < _sightingCount; i++)
+        {
+            var sighting = _sightings[i];
+            var closing = Closing(sighting.Thing, step);
+            var meets = Speed / MathF.Max(Speed + closing, 1f);
+            var cell = Math.Clamp((int)MathF.Round(sighting.Cell * meets), 0, CellCount - 1);
+            _cells[((sighting.Lane + 1) * CellCount) + cell] |= sighting.Sight;
+        }
+
+        _sightingCount = 0;
+    }
+
+    /// <summary>How fast a loose thing comes toward the hero along the path, from where it was at the last look.</summary>
+    private float Closing(Collider thing, long step)
+    {
+        var slot = -1;
+        var oldest = 0;
+        for (var i = 0; i < LooseKept; i++)
+        {
+            if (_loose[i] == thing)
+            {
+                slot = i;
+                break;
+            }
+
+            oldest = _looseStep[i] < _looseStep[oldest] ? i : oldest;
+        }
+
+        var at = thing.Transform.Position;
+        if (slot < 0)
+        {
+            slot = oldest;
+            _loose[slot] = thing;
+            _looseAt[slot] = at;
+            _looseStep[slot] = step;
+            _looseClosing[slot] = 0f;
+            return 0f;
+        }
+
+        if (step > _looseStep[slot])
+        {
+            var seconds = (step - _looseStep[slot]) * _world.Time.FixedDeltaTime;
+            var forward = new Vector3(_side[0].Z, 0f, -_side[0].X);
+            _looseClosing[slot] = -Vector3.Dot(at - _looseAt[slot], forward) / seconds;
+            _looseAt[slot] = at;
+            _looseStep[slot] = step;
+        }
+
+        return _looseClosing[slot];
+    }
+
+    /// <summary>
+    /// A solid thing in view as a box in the path's terms: from <see cref="Near"/> to <see cref="Far"/>
+    /// along the path ahead of the hero, from <see cref="Left"/> to <see cref="Right"/> across it (the
+    /// middle lane at 0, a lane to the right at +16) and from <see cref="Bottom"/> to <see cref="Top"/>
+    /// above the ground where it stands.
+    /// </summary>
+    public readonly record struct Block(float Near, float Far, float Left, float Right, float Bottom, float Top)
+    {
+        /// <summary>This box grown to take in a point (along, across, up) and <paramref name="radius"/> round it.</summary>
+        public Block Including(Vector3 point, float radius) => new(
+            MathF.Min(Near, point.X - radius),
+            MathF.Max(Far, point.X + radius),
+            MathF.Min(Left, point.Y - radius),
+            MathF.Max(Right, point.Y + radius),
+            MathF.Min(Bottom, point.Z - radius),
+            MathF.Max(Top, point.Z + radius));
+    }
+
+    private readonly record struct LooseSighting(Collider Thing, int Lane, int Cell, Sight Sight);
 
     private void LookForPickups(Vector3 heroAt)
     {
