@@ -16,8 +16,9 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _dirty = [];
-    private readonly List<Collider> _candidates = [];
-    private readonly List<Collider> _overlaps = [];
+    // Room for what a wide query meets, so a query that meets more than any before does not grow them in play.
+    private readonly List<Collider> _candidates = new(256);
+    private readonly List<Collider> _overlaps = new(256);
     private readonly SpatialGrid _grid = new();
     private readonly ContactTracker _contacts = new();
     private long _nextSequence;

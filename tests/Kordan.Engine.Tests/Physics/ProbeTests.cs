@@ -219,4 +219,25 @@ public sealed class ProbeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsWorld.LayerMaskOf(3, 32));
         Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsWorld.LayerMaskOf(-1));
     }
+
+    [Fact]
+    public void A_query_that_meets_more_colliders_than_any_before_allocates_nothing()
+    {
+        var scene = new PhysicsScene();
+        for (var i = 0; i < 150; i++)
+        {
+            scene.Box("Crate" + i, new Vector3(i * 0.01f, 0f, 0f));
+        }
+
+        scene.Step();
+        var results = new Collider[200];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var count = scene.Physics.OverlapSphere(Vector3.Zero, 3f, results);
+        var found = scene.Physics.Raycast(new Vector3(-10f, 0f, 0f), Vector3.UnitX, out _);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(150, count);
+        Assert.True(found);
+        Assert.Equal(0, allocated);
+    }
 }
