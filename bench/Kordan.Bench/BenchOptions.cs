@@ -64,10 +64,9 @@ internal sealed class BenchOptions
         return options;
     }
 
-    /// <summary>A returning player who has finished the tutorial and holds enough diamonds to continue every crash.</summary>
+    /// <summary>After the first start: the tutorial finished and enough diamonds to continue every crash.</summary>
     public void PreparePrefs(Prefs prefs)
     {
-        prefs.SetInt(SavedKeys.gameData, 1);
         prefs.SetInt(SavedKeys.TutorilaOnOff, 1);
         prefs.SetInt(SavedKeys.totalDiamonds, int.MaxValue / 2);
     }

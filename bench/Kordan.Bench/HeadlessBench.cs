@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kordan.Engine;
 using Kordan.Game;
 using Kordan.Game.Core;
+using Kordan.Game.Progression;
 using Kordan.Game.UI;
 
 namespace Kordan.Bench;
@@ -108,6 +109,10 @@ internal static class HeadlessBench
     {
         var world = new World(new WorldOptions { Seed = seed, LocalStart = options.Now });
         GameSetup.Install(world);
+
+        // The first-run values (the default hero unlocked and chosen, the multipliers and levels),
+        // as a player's own first start writes them.
+        MainController.SaveData();
         options.PreparePrefs(world.Prefs);
         world.Scenes.LoadNow(0);
         player = options.CreatePlayer();
