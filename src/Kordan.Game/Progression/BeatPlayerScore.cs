@@ -38,6 +38,11 @@ public sealed class BeatPlayerScore : Behaviour
     /// <summary>The panel that carries the picture and both texts, shown with the picture.</summary>
     public GameObject? rivalPanel;
 
+    // Made once for every pop, so passing a rival in play allocates nothing; the HUD has one rival display.
+    private static readonly TweenOptions PopIn = new() { Ease = Ease.EaseOutExpo };
+    private static readonly TweenOptions PopOut = new() { Ease = Ease.EaseOutExpo, OnComplete = static () => Instance?.PopBack() };
+    private static readonly Vector3 PoppedScale = new(1.4f);
+
     private long _shownNeeded = long.MinValue;
 
     public static BeatPlayerScore? Instance { get; private set; }
@@ -73,11 +78,7 @@ public sealed class BeatPlayerScore : Behaviour
             return;
         }
 
-        World.Tweens.ScaleTo(avatar, new Vector3(1.4f), new TweenOptions
-        {
-            Ease = Ease.EaseOutExpo,
-            OnComplete = () => World.Tweens.ScaleTo(avatar, Vector3.One, new TweenOptions { Ease = Ease.EaseOutExpo }),
-        });
+        World.Tweens.ScaleTo(avatar, PoppedScale, PopOut);
     }
 
     public void EnableTopPlayerDisplay()
@@ -107,6 +108,14 @@ public sealed class BeatPlayerScore : Behaviour
         if (Instance == this)
         {
             Instance = null;
+        }
+    }
+
+    private void PopBack()
+    {
+        if (player_Avatar is { } avatar)
+        {
+            World.Tweens.ScaleTo(avatar, Vector3.One, PopIn);
         }
     }
 
