@@ -197,7 +197,12 @@ public sealed class AutoPlayer : IAutoPlayer
             _planCount--;
             Array.Copy(_planMoves, 1, _planMoves, 0, _planCount);
             Array.Copy(_planTimes, 1, _planTimes, 0, _planCount);
-            Do(frame, now, move, hero.Airborne);
+
+            // A stumble may have thrown the hero back to an edge lane since the plan was made.
+            if (hero.CanSwipe(move))
+            {
+                Do(frame, now, move, hero.Airborne);
+            }
         }
     }
 
