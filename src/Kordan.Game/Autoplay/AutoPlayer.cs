@@ -19,9 +19,6 @@ public sealed class AutoPlayer : IAutoPlayer
     // A hero just told to jump may not have left the ground yet.
     private const double TakeOffSeconds = 0.1;
 
-    // Standing up between one slide and the next.
-    private const double SlideRecovery = 0.12;
-
     // Long enough on the ground after a jump that the pace seen is the run's own.
     private const double SettledSeconds = 1.2;
 
@@ -60,9 +57,8 @@ public sealed class AutoPlayer : IAutoPlayer
     private bool _inAir;
     private bool _diving;
     private bool _jumpQueued;
-    private bool _noDive;
+    private bool _noDive = true;
     private bool _small;
-    private int _downsSinceTakeOff = 2;
     private bool _gestureEnded;
     private bool _running;
 
@@ -129,7 +125,7 @@ public sealed class AutoPlayer : IAutoPlayer
         _inAir = false;
         _diving = false;
         _jumpQueued = false;
-        _downsSinceTakeOff = 2;
+        _noDive = true;
         _small = false;
         _slideEnds = double.NegativeInfinity;
         _queuedSlide = -1;
@@ -201,7 +197,12 @@ public sealed class AutoPlayer : IAutoPlayer
             _planCount--;
             Array.Copy(_planMoves, 1, _planMoves, 0, _planCount);
             Array.Copy(_planTimes, 1, _planTimes, 0, _planCount);
-            Do(frame, now, move, hero.Airborne);
+
+            // A stumble may have thrown the hero back to an edge lane since the plan was made.
+            if (hero.CanSwipe(move))
+            {
+                Do(frame, now, move, hero.Airborne);
+            }
         }
     }
 
@@ -244,7 +245,7 @@ public sealed class AutoPlayer : IAutoPlayer
 
         if (_queuedSlide >= 0 && now >= _queuedSlide && now >= _slideEnds)
         {
-            _slideEnds = _queuedSlide + SlideSeconds();
+            _slideEnds = _queuedSlide + SlideSeconds() - HeroMotion.QueueSpread;
             _queuedSlide = -1;
         }
     }
@@ -271,12 +272,12 @@ public sealed class AutoPlayer : IAutoPlayer
             Jumping = airborne && !_diving,
             Diving = airborne && _diving,
             JumpQueued = _jumpQueued,
-            DownsSinceTakeOff = rising && _noDive ? 2 : _downsSinceTakeOff,
-            NoDive = _noDive,
+            NoDive = (airborne || rising) && _noDive,
             Small = _small,
             SlideEnds = (float)(_slideEnds - now),
             QueuedSlide = _queuedSlide >= 0 ? (float)(_queuedSlide - now) : -1f,
             SlideSeconds = SlideSeconds(),
+            SlideRecovery = SlideRecovery(),
             Pending = rising ? Move.Jump : Move.None,
             PendingAt = rising ? (float)Math.Max(0, _takeOffEnds - TakeOffSeconds - now) : 0f,
             Cell = -1,
@@ -393,19 +394,16 @@ public sealed class AutoPlayer : IAutoPlayer
                 TakeOff(now);
                 _small |= now + HeroMotion.JumpLatency < _slideEnds;
                 _slideEnds = Math.Min(_slideEnds, now + HeroMotion.JumpLatency);
-                _queuedSlide = -1;
                 Swipe(frame, Vector2.UnitY);
                 break;
             case Move.Down when airborne:
                 _diving = true;
-                _downsSinceTakeOff = 1;
                 Swipe(frame, -Vector2.UnitY);
                 break;
             case Move.Down:
-                _downsSinceTakeOff++;
-                if (now + HeroMotion.Latency < _slideEnds + SlideRecovery)
+                if (now + HeroMotion.Latency < _slideEnds + SlideRecovery() + HeroMotion.QueueSpread)
                 {
-                    _queuedSlide = _slideEnds + SlideRecovery;
+                    _queuedSlide = _slideEnds + SlideRecovery() + HeroMotion.QueueSpread;
                 }
                 else
                 {
@@ -420,12 +418,19 @@ public sealed class AutoPlayer : IAutoPlayer
     private void TakeOff(double now)
     {
         _takeOffEnds = now + HeroMotion.JumpLatency + TakeOffSeconds;
-        _noDive = _downsSinceTakeOff >= 2;
-        _downsSinceTakeOff = 0;
+
+        // A slide still waiting its turn begins in the air instead, and a swipe down then only waits again.
+        _noDive = _queuedSlide >= 0;
+        _queuedSlide = -1;
     }
 
     /// <summary>A slide is a fixed move of the body, quicker as the hero's pace and with it the run's beat pick up.</summary>
-    private float SlideSeconds() => 0.72f / Math.Clamp(_pace / 180f, 0.9f, 1.3f);
+    private float SlideSeconds() => 0.72f / Beat();
+
+    /// <summary>The rest of the slide as it really ends and the hero's standing up, on the same beat.</summary>
+    private float SlideRecovery() => 0.15f / Beat();
+
+    private float Beat() => Math.Clamp(_pace / 180f, 0.9f, 1.3f);
 
     private bool Swipe(long frame, Vector2 direction)
     {

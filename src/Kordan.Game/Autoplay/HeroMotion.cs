@@ -66,8 +66,9 @@ public struct HeroMotion
     private const float JumpableTop = 10f;
     private const float SlideableBottom = 8f;
 
-    // Between one slide and the next the hero stands up for a moment.
-    private const float SlideRecovery = 0.12f;
+    // A slide that waits for the last one begins within a couple of frames of when it may: it is
+    // pictured as beginning late and ending as early as it could.
+    public const float QueueSpread = 0.06f;
 
     // A foot on the edge of a gap is already over it.
     private const float EdgeMargin = 3f;
@@ -85,13 +86,9 @@ public struct HeroMotion
     public bool JumpQueued;
 
     /// <summary>
-    /// Swipes down since the last take-off, a fast fall's landing slide included. A slide may last
-    /// until the next jump, so a second swipe may still wait its turn then and turn that jump into a
-    /// slide in the air, in which a swipe down no longer falls fast.
+    /// A swipe down in the air does nothing in this jump: a slide still waiting its turn at the
+    /// take-off begins in the air, and while it lasts a swipe down only waits again. Cleared on landing.
     /// </summary>
-    public int DownsSinceTakeOff;
-
-    /// <summary>A swipe down in the air does nothing in this jump.</summary>
     public bool NoDive;
 
     /// <summary>
@@ -102,6 +99,9 @@ public struct HeroMotion
     public float SlideEnds;
     public float QueuedSlide;
     public float SlideSeconds;
+
+    /// <summary>From a slide's end as pictured to when the hero has stood up and may slide again.</summary>
+    public float SlideRecovery;
     public float InputReady;
     public Move Pending;
     public float PendingAt;
@@ -162,7 +162,7 @@ public struct HeroMotion
 
         if (!Sliding && QueuedSlide >= 0f && Time >= QueuedSlide)
         {
-            SlideEnds = Time + SlideSeconds;
+            SlideEnds = Time + SlideSeconds - QueueSpread;
             QueuedSlide = -1f;
         }
 
@@ -224,25 +224,22 @@ public struct HeroMotion
             case Move.Down when Jumping:
                 Jumping = false;
                 Diving = true;
-                DownsSinceTakeOff = 1;
                 break;
             case Move.Down when Diving:
                 break;
-            case Move.Down when Sliding || Time < SlideEnds + SlideRecovery:
-                QueuedSlide = SlideEnds + SlideRecovery;
-                DownsSinceTakeOff++;
+            case Move.Down when Time < SlideEnds + SlideRecovery + QueueSpread:
+                QueuedSlide = SlideEnds + SlideRecovery + QueueSpread;
                 break;
             case Move.Down:
                 SlideEnds = Time + SlideSeconds;
-                DownsSinceTakeOff++;
                 break;
         }
     }
 
     private void TakeOff()
     {
-        NoDive = DownsSinceTakeOff >= 2;
-        DownsSinceTakeOff = 0;
+        NoDive |= QueuedSlide >= 0f;
+        QueuedSlide = -1f;
         Small |= Sliding;
         Jumping = true;
         Diving = false;
@@ -262,6 +259,7 @@ public struct HeroMotion
         Height = 0f;
         Climb = 0f;
         Small = false;
+        NoDive = false;
         Jumping = false;
         Diving = false;
         if (JumpQueued)

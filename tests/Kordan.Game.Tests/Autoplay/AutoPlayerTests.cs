@@ -90,7 +90,9 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
         Assert.Equal("GameOverMenu", report["page"]);
         Assert.Equal(3, offers);
         Assert.True(noticeSeen, "the third offer never showed the not-enough-gems notice");
-        Assert.Equal(0, report["storedDiamonds"]);
+
+        // Gems picked up on the way may remain, but never the 4 the third continue asks.
+        Assert.InRange((int)report["storedDiamonds"]!, 0, 3);
     }
 
     private static string Text(object? value) => value is System.Collections.IEnumerable items and not string
