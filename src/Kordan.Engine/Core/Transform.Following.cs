@@ -47,7 +47,19 @@ public sealed partial class Transform
         }
 
         ResolveFollow();
-        Unlink();
+        // Found by reference, as a parent finds a child: no equality comparer set up in play.
+        var followers = _leader._followers!;
+        for (var i = 0; i < followers.Count; i++)
+        {
+            if (followers[i] == this)
+            {
+                followers[i] = followers[^1];
+                followers.RemoveAt(followers.Count - 1);
+                break;
+            }
+        }
+
+        _leader = null;
     }
 
     /// <summary>Room for <paramref name="count"/> followers, so riders joining in play allocate nothing.</summary>
@@ -90,15 +102,7 @@ public sealed partial class Transform
         }
 
         var target = _leader.Position + _leaderOffset;
-        if (Parent is null)
-        {
-            _localPosition = target;
-        }
-        else
-        {
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            _localPosition = Vector3.Transform(target, inverse);
-        }
+        _localPosition = Parent is null ? target : Parent.InverseTransformPoint(target);
     }
 
     // Where to draw a follower: its own world matrix, moved to where the leader is drawn.
@@ -109,23 +113,10 @@ public sealed partial class Transform
         return matrix;
     }
 
-    private void Unlink()
-    {
-        var followers = _leader!._followers!;
-        var index = followers.IndexOf(this);
-        followers[index] = followers[^1];
-        followers.RemoveAt(followers.Count - 1);
-        _leader = null;
-    }
-
     // A destroyed transform neither rides along nor is followed; its riders stay where it last put them.
     private void DropFollowLinks()
     {
-        if (_leader is not null)
-        {
-            StopFollowing();
-        }
-
+        StopFollowing();
         if (_followers is null)
         {
             return;

@@ -50,12 +50,7 @@ public sealed partial class Transform : Component
 
         set
         {
-            if (_leader is not null)
-            {
-                ResolveFollow();
-                Unlink();
-            }
-
+            StopFollowing();
             NoteStepChange(value != _localPosition);
             _localPosition = value;
             MarkMoved();
