@@ -121,7 +121,15 @@ public sealed partial class ControllerScriptCS
         tCurrentAngle = hCheckPointsMainCS.CurrentAngle;
         if (tPlayerRotation is not null)
         {
-            tPlayerRotation.LocalEulerAngles = tPlayerRotation.LocalEulerAngles with { Y = -tCurrentAngle };
+            var current = tPlayerRotation.LocalRotation;
+            var key = new Vector3(tCurrentAngle, 0f, 0f);
+            if (!_yawMemo.TryRecall(current, Quaternion.Identity, key, out var yawed))
+            {
+                yawed = MathUtil.FromEuler(MathUtil.ToEuler(current) with { Y = -tCurrentAngle });
+                _yawMemo.Remember(current, Quaternion.Identity, key, yawed);
+            }
+
+            tPlayerRotation.LocalRotation = yawed;
         }
 
         CurrentDirection = hCheckPointsMainCS.CurrentDir;
@@ -302,13 +310,23 @@ public sealed partial class ControllerScriptCS
         var rotation = Quaternion.Identity;
         if (tBlobShadowPlane is { } shadow)
         {
-            // Aligned to the ground first, then tipped by 270° to lie flat as the quad is authored.
-            shadow.Rotation = MathUtil.FromToRotation(Vector3.UnitY, _groundNormal);
+            // The lie of the shadow depends on the ground, the hero's turn and the yaw alone; on a
+            // straight stretch those repeat step after step.
+            var parent = shadow.Parent?.Rotation ?? Quaternion.Identity;
+            var turned = tPlayerRotation?.LocalRotation ?? Quaternion.Identity;
+            if (!_shadowMemo.TryRecall(parent, turned, _groundNormal, out var lie))
+            {
+                // Aligned to the ground first, then tipped by 270° to lie flat as the quad is authored.
+                shadow.Rotation = MathUtil.FromToRotation(Vector3.UnitY, _groundNormal);
+                var angles = shadow.LocalEulerAngles;
+                var yaw = tPlayerRotation?.LocalEulerAngles.Y ?? 0f;
+                lie = MathUtil.FromEuler(new Vector3(angles.X + 270f, yaw, angles.Z));
+                _shadowMemo.Remember(parent, turned, _groundNormal, lie);
+            }
+
             var position = shadow.Position;
             shadow.Position = new Vector3(position.X, fContactPointY + ShadowClearance, position.Z);
-            var angles = shadow.LocalEulerAngles;
-            var yaw = tPlayerRotation?.LocalEulerAngles.Y ?? 0f;
-            shadow.LocalEulerAngles = new Vector3(angles.X + 270f, yaw, angles.Z);
+            shadow.LocalRotation = lie;
             rotation = shadow.LocalRotation;
         }
 

@@ -141,6 +141,9 @@ public sealed partial class ControllerScriptCS : Behaviour
 
     private Transform? _boundModel;
     private Vector3 _groundNormal = Vector3.UnitY;
+    private RotationMemo _yawMemo;
+    private RotationMemo _shadowMemo;
+    private RotationMemo _modelMemo;
 
     public void launchGame()
     {
@@ -283,7 +286,13 @@ public sealed partial class ControllerScriptCS : Behaviour
         if (graphAnimEnabled && _boundModel is not null)
         {
             _boundModel.LocalPosition = v3DefaultPlayerAnimPosition;
-            _boundModel.LocalEulerAngles = v3DefaultPlayerAnimRotation;
+            if (!_modelMemo.TryRecall(Quaternion.Identity, Quaternion.Identity, v3DefaultPlayerAnimRotation, out var rest))
+            {
+                rest = MathUtil.FromEuler(v3DefaultPlayerAnimRotation);
+                _modelMemo.Remember(Quaternion.Identity, Quaternion.Identity, v3DefaultPlayerAnimRotation, rest);
+            }
+
+            _boundModel.LocalRotation = rest;
         }
 
         if (hInGameScriptCS is null || hInGameScriptCS.isGamePaused())

@@ -1,0 +1,37 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+
+namespace Kordan.Game.Core;
+
+/// <summary>
+/// The last rotation worked out from Euler angles and the inputs it came from. A step that meets
+/// the same inputs again writes the same rotation without the trigonometry; the result is the one
+/// the full working would give, to the bit.
+/// </summary>
+internal struct RotationMemo
+{
+    private Quaternion _first;
+    private Quaternion _second;
+    private Vector3 _angles;
+    private Quaternion _result;
+    private bool _known;
+
+    public readonly bool TryRecall(Quaternion first, Quaternion second, Vector3 angles, out Quaternion result)
+    {
+        result = _result;
+        return _known && Same(first.AsVector128(), _first.AsVector128()) && Same(second.AsVector128(), _second.AsVector128())
+            && Same(angles.AsVector128(), _angles.AsVector128());
+    }
+
+    public void Remember(Quaternion first, Quaternion second, Vector3 angles, Quaternion result)
+    {
+        _first = first;
+        _second = second;
+        _angles = angles;
+        _result = result;
+        _known = true;
+    }
+
+    // Bit for bit: -0 and +0 compare equal but can turn out different angles.
+    private static bool Same(Vector128<float> a, Vector128<float> b) => a.AsInt32() == b.AsInt32();
+}
