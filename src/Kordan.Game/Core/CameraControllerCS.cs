@@ -37,6 +37,11 @@ public sealed class CameraControllerCS : Behaviour
     public ControllerScriptCS? hControllerScriptCS;
     public PitsMainControllerCS? hPitsMainControllerCS;
 
+    private RotationMemo _turnMemo;
+    private Vector3 _direction;
+    private float _directionHeading;
+    private bool _directionKnown;
+
     public void launchGame() => iCameraState = StateFollowing;
 
     // Its frame check runs before the hero's (see the game scene), but its step follows the hero's
@@ -93,11 +98,26 @@ public sealed class CameraControllerCS : Behaviour
         var heading = hControllerScriptCS?.tCurrentAngle ?? 0f;
         fCameraDistance = MathUtil.Lerp(fCameraDistance, fCameraLerpValue, t * 1.5f);
         fCurrentCamDir = MathUtil.Lerp(fCurrentCamDir, 90f - heading, t * 4f);
-        tCamera.LocalEulerAngles = new Vector3(fCameraRotationX, fCurrentCamDir, fCameraRotationZ);
 
-        // (-1, 0, 0) turned by -heading about the vertical, with the game's 57.3 degrees per radian.
-        var theta = heading / 57.3f;
-        v3CamDirection = new Vector3(-MathF.Cos(theta), 0f, -MathF.Sin(theta));
+        // Once the turn has settled the angles repeat bit for bit, and so would the trigonometry.
+        var angles = new Vector3(fCameraRotationX, fCurrentCamDir, fCameraRotationZ);
+        if (!_turnMemo.TryRecall(Quaternion.Identity, Quaternion.Identity, angles, out var turn))
+        {
+            turn = MathUtil.FromEuler(angles);
+            _turnMemo.Remember(Quaternion.Identity, Quaternion.Identity, angles, turn);
+        }
+
+        tCamera.LocalRotation = turn;
+        if (!_directionKnown || BitConverter.SingleToInt32Bits(heading) != BitConverter.SingleToInt32Bits(_directionHeading))
+        {
+            // (-1, 0, 0) turned by -heading about the vertical, with the game's 57.3 degrees per radian.
+            var theta = heading / 57.3f;
+            _direction = new Vector3(-MathF.Cos(theta), 0f, -MathF.Sin(theta));
+            _directionHeading = heading;
+            _directionKnown = true;
+        }
+
+        v3CamDirection = _direction;
 
         if (iCameraState == StateFollowing && tPlayerMesh is not null)
         {
