@@ -49,8 +49,7 @@ public sealed class PowerupScriptCS : Behaviour
     private bool _ridingWithMagnet;
 
     // The spin of one step, worked out again only when the step length changes.
-    private float _spinStepSeconds = float.NaN;
-    private Quaternion _spinStep = Quaternion.Identity;
+    private YawStep _spin;
 
     // The parent's world-to-local matrix, kept while the parent stays put, so following the hero costs no inversion.
     private Matrix4x4 _parentInverse = Matrix4x4.Identity;
@@ -206,7 +205,7 @@ public sealed class PowerupScriptCS : Behaviour
 
         if (isGold)
         {
-            Transform.LocalRotation *= SpinStep(World.Time.DeltaTime);
+            Transform.LocalRotation *= _spin.For(SpinDegreesPerSecond * World.Time.DeltaTime);
         }
         else if (PUState == 0 && !bDestroyWhenFarFlag && powerupType != PowerUps.Letter)
         {
@@ -286,17 +285,6 @@ public sealed class PowerupScriptCS : Behaviour
         {
             GameObject.SetActive(false);
         }
-    }
-
-    private Quaternion SpinStep(float seconds)
-    {
-        if (seconds != _spinStepSeconds)
-        {
-            _spinStepSeconds = seconds;
-            _spinStep = MathUtil.FromEuler(0f, SpinDegreesPerSecond * seconds, 0f);
-        }
-
-        return _spinStep;
     }
 
     /// <summary>The pickup's world position from its local one, without rebuilding its own matrix (a spin leaves it stale).</summary>

@@ -10,6 +10,8 @@ public sealed class RotateObject : Behaviour
 
     public InGameScriptCS? hInGameScriptCS;
 
+    private YawStep _step;
+
     protected override void Start() => hInGameScriptCS = World.Find("Player")?.GetComponent<InGameScriptCS>();
 
     protected override void FixedUpdate()
@@ -19,6 +21,6 @@ public sealed class RotateObject : Behaviour
             return;
         }
 
-        Transform.Rotate(new System.Numerics.Vector3(0f, DegreesPerSecond * World.Time.DeltaTime, 0f));
+        Transform.LocalRotation *= _step.For(DegreesPerSecond * World.Time.DeltaTime);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kordan.Engine;
 using Kordan.Game.Core;
 
@@ -17,6 +16,8 @@ public sealed class SirenRotateCS : Behaviour
 
     public InGameScriptCS? hInGameScriptCS;
 
+    private YawStep _step;
+
     protected override void Start()
     {
         tBackgroundRotation = Transform;
@@ -31,6 +32,10 @@ public sealed class SirenRotateCS : Behaviour
         }
 
         fBackgroundRotateValue = MathUtil.Lerp(fBackgroundRotateValue, TopTurn, World.Time.DeltaTime);
-        tBackgroundRotation?.Rotate(new Vector3(0f, fBackgroundRotateValue, 0f));
+        if (tBackgroundRotation is not null)
+        {
+            // About the local vertical, as a local Rotate turns; up to speed, the step repeats.
+            tBackgroundRotation.LocalRotation *= _step.For(fBackgroundRotateValue);
+        }
     }
 }
