@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kordan.Engine.Animation;
 
@@ -8,6 +9,8 @@ namespace Kordan.Engine.Animation;
 /// </summary>
 internal sealed class PoseMixer
 {
+    private const float WholeWeightSlack = 1e-5f;
+
     private readonly List<ClipChannel> _binding;
     private ClipChannel[] _channels;
     private int _count;
@@ -33,6 +36,11 @@ internal sealed class PoseMixer
         {
             var curves = state.Clip.CurveList;
             var map = state.Channels.Length == curves.Count ? state.Channels : new int[curves.Count];
+            if (state.Segments.Length != curves.Count)
+            {
+                state.Segments = new int[curves.Count];
+            }
+
             for (var c = 0; c < curves.Count; c++)
             {
                 var curve = curves[c];
@@ -77,7 +85,7 @@ internal sealed class PoseMixer
             channel.RotationSum = default;
         }
 
-        foreach (var state in states)
+        foreach (var state in CollectionsMarshal.AsSpan(states))
         {
             var weight = state.Weight;
             if (!state.Enabled || !(weight > 0f))
@@ -85,8 +93,10 @@ internal sealed class PoseMixer
                 continue;
             }
 
-            var curves = state.Clip.CurveList;
+            var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
             var map = state.Channels;
+            var segments = state.Segments;
+            var time = state.Time;
             for (var c = 0; c < map.Length; c++)
             {
                 if (map[c] < 0)
@@ -95,10 +105,9 @@ internal sealed class PoseMixer
                 }
 
                 ref var channel = ref channels[map[c]];
-                var value = curves[c].Sample(state.Time);
                 if (channel.Property == ClipProperty.LocalEulerAngles)
                 {
-                    var rotation = MathUtil.FromEuler(value);
+                    var rotation = curves[c].SampleRotation(time, ref segments[c]);
                     if (channel.Weight == 0f)
                     {
                         channel.Reference = rotation;
@@ -113,7 +122,7 @@ internal sealed class PoseMixer
                 }
                 else
                 {
-                    channel.Sum += value * weight;
+                    channel.Sum += curves[c].Sample(time, ref segments[c]) * weight;
                 }
 
                 channel.Weight += weight;
@@ -155,19 +164,25 @@ internal sealed class PoseMixer
             channel.RestRotation = transform.LocalRotation;
         }
 
+        // Clips fading into each other have weights that add up to a hair either side of 1: no rest shows.
+        var whole = weight >= 1f - WholeWeightSlack;
         if (channel.Property == ClipProperty.LocalEulerAngles)
         {
             var rotation = Quaternion.Normalize(channel.RotationSum);
-            transform.LocalRotation = weight >= 1f ? rotation : Quaternion.Slerp(channel.RestRotation, rotation, weight);
+            transform.SetUnitLocalRotation(whole ? rotation : Quaternion.Normalize(Quaternion.Slerp(channel.RestRotation, rotation, weight)));
             return;
         }
 
-        var value = weight >= 1f ? channel.Sum / weight : (channel.Rest * (1f - weight)) + channel.Sum;
+        // A pose held still (a clamped clip's end, equal keys) writes nothing, so nothing under it is marked moved.
+        var value = whole ? channel.Sum / weight : (channel.Rest * (1f - weight)) + channel.Sum;
         if (isPosition)
         {
-            transform.LocalPosition = value;
+            if (transform.Leader is not null || value != transform.LocalPosition)
+            {
+                transform.LocalPosition = value;
+            }
         }
-        else
+        else if (value != transform.LocalScale)
         {
             transform.LocalScale = value;
         }
