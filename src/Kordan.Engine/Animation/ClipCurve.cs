@@ -11,6 +11,9 @@ public sealed class ClipCurve
     // end, or on a stretch between equal keys.
     private readonly Quaternion[] _keyRotations;
 
+    // Between each pair of keys of an Euler curve, the rotations without a sine and cosine per sample.
+    private readonly EulerSegment[] _segments;
+
     internal ClipCurve(string path, ClipProperty property, Keyframe[] keys)
     {
         if (keys.Length == 0)
@@ -30,9 +33,15 @@ public sealed class ClipCurve
         Property = property;
         _keys = keys;
         _keyRotations = property == ClipProperty.LocalEulerAngles ? new Quaternion[keys.Length] : [];
+        _segments = property == ClipProperty.LocalEulerAngles ? new EulerSegment[keys.Length - 1] : [];
         for (var i = 0; i < _keyRotations.Length; i++)
         {
             _keyRotations[i] = MathUtil.FromEuler(keys[i].Value);
+        }
+
+        for (var i = 0; i < _segments.Length; i++)
+        {
+            _segments[i] = EulerSegment.Between(keys[i].Value, keys[i + 1].Value);
         }
     }
 
@@ -92,7 +101,13 @@ public sealed class ClipCurve
         var i = Segment(time, ref segment);
         var a = keys[i];
         var b = keys[i + 1];
-        return a.Value == b.Value ? _keyRotations[i] : MathUtil.FromEuler(Lerp(a, b, time));
+        if (a.Value == b.Value)
+        {
+            return _keyRotations[i];
+        }
+
+        ref readonly var span = ref _segments[i];
+        return span.Fits ? span.At((time - a.Time) / (b.Time - a.Time)) : MathUtil.FromEuler(Lerp(a, b, time));
     }
 
     private static Vector3 Lerp(Keyframe a, Keyframe b, float time)

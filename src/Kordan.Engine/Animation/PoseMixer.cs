@@ -64,6 +64,11 @@ internal sealed class PoseMixer
             state.Channels = map;
         }
 
+        foreach (var state in states)
+        {
+            state.DrivesEachChannelOnce = DrivesEachOnce(state.Channels, channels.Count);
+        }
+
         if (_channels.Length < channels.Count)
         {
             _channels = new ClipChannel[channels.Count];
@@ -76,6 +81,12 @@ internal sealed class PoseMixer
     /// <summary>Blends the playing clips at their current times and writes the result.</summary>
     public void Write(List<ClipState> states)
     {
+        if (Sole(states) is { } sole)
+        {
+            WriteAlone(sole);
+            return;
+        }
+
         var channels = _channels.AsSpan(0, _count);
         for (var i = 0; i < channels.Length; i++)
         {
@@ -152,30 +163,109 @@ internal sealed class PoseMixer
         }
     }
 
+    // The one clip shaping the pose, at full weight and driving every channel once (a figure running,
+    // between two moves): nothing to add up, its samples are the pose.
+    private static ClipState? Sole(List<ClipState> states)
+    {
+        ClipState? sole = null;
+        foreach (var state in CollectionsMarshal.AsSpan(states))
+        {
+            if (state.Enabled && state.Weight > 0f)
+            {
+                if (sole is not null)
+                {
+                    return null;
+                }
+
+                sole = state;
+            }
+        }
+
+        return sole is { DrivesEachChannelOnce: true } && sole.Weight >= 1f - WholeWeightSlack ? sole : null;
+    }
+
+    private static bool DrivesEachOnce(int[] map, int channels)
+    {
+        if (map.Length != channels)
+        {
+            return false;
+        }
+
+        for (var c = 0; c < map.Length; c++)
+        {
+            if (map[c] < 0 || Array.IndexOf(map, map[c], 0, c) >= 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void WriteAlone(ClipState state)
+    {
+        var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
+        var map = state.Channels;
+        var segments = state.Segments;
+        var time = state.Time;
+        for (var c = 0; c < map.Length; c++)
+        {
+            ref var channel = ref _channels[map[c]];
+            if (channel.Target.IsDestroyed)
+            {
+                channel.Animated = false;
+                continue;
+            }
+
+            TakeRest(ref channel);
+            if (channel.Property == ClipProperty.LocalEulerAngles)
+            {
+                channel.Target.SetUnitLocalRotation(curves[c].SampleRotation(time, ref segments[c]));
+            }
+            else
+            {
+                Put(ref channel, curves[c].Sample(time, ref segments[c]));
+            }
+        }
+    }
+
     private static void WriteChannel(ref ClipChannel channel)
     {
-        var transform = channel.Target;
+        TakeRest(ref channel);
         var weight = channel.Weight;
-        var isPosition = channel.Property == ClipProperty.LocalPosition;
-        if (!channel.Animated)
-        {
-            channel.Animated = true;
-            channel.Rest = isPosition ? transform.LocalPosition : transform.LocalScale;
-            channel.RestRotation = transform.LocalRotation;
-        }
 
         // Clips fading into each other have weights that add up to a hair either side of 1: no rest shows.
         var whole = weight >= 1f - WholeWeightSlack;
         if (channel.Property == ClipProperty.LocalEulerAngles)
         {
             var rotation = Quaternion.Normalize(channel.RotationSum);
-            transform.SetUnitLocalRotation(whole ? rotation : Quaternion.Normalize(Quaternion.Slerp(channel.RestRotation, rotation, weight)));
+            channel.Target.SetUnitLocalRotation(whole ? rotation : Quaternion.Normalize(Quaternion.Slerp(channel.RestRotation, rotation, weight)));
+        }
+        else
+        {
+            Put(ref channel, whole ? channel.Sum / weight : (channel.Rest * (1f - weight)) + channel.Sum);
+        }
+    }
+
+    private static void TakeRest(ref ClipChannel channel)
+    {
+        if (channel.Animated)
+        {
             return;
         }
 
-        // A pose held still (a clamped clip's end, equal keys) writes nothing, so nothing under it is marked moved.
-        var value = whole ? channel.Sum / weight : (channel.Rest * (1f - weight)) + channel.Sum;
-        if (isPosition)
+        var transform = channel.Target;
+        channel.Animated = true;
+        channel.Rest = channel.Property == ClipProperty.LocalPosition ? transform.LocalPosition : transform.LocalScale;
+        channel.RestRotation = transform.LocalRotation;
+    }
+
+    // A value held still (a clamped clip's end, equal keys) is not written again, so nothing under it is
+    // marked moved; the rotation setter for the pose skips it the same way.
+    private static void Put(ref ClipChannel channel, Vector3 value)
+    {
+        var transform = channel.Target;
+        if (channel.Property == ClipProperty.LocalPosition)
         {
             if (transform.Leader is not null || value != transform.LocalPosition)
             {
