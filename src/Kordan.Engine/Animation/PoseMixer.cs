@@ -193,7 +193,7 @@ internal sealed class PoseMixer
 
         for (var c = 0; c < map.Length; c++)
         {
-            if (map[c] < 0 || Array.IndexOf(map, map[c], 0, c) >= 0)
+            if (map[c] < 0 || map.AsSpan(0, c).Contains(map[c]))
             {
                 return false;
             }
