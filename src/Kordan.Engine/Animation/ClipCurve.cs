@@ -7,6 +7,13 @@ public sealed class ClipCurve
 {
     private readonly Keyframe[] _keys;
 
+    // Each key of an Euler curve as a rotation, for the times a clip rests on a key: past either
+    // end, or on a stretch between equal keys.
+    private readonly Quaternion[] _keyRotations;
+
+    // Between each pair of keys of an Euler curve, the rotations without a sine and cosine per sample.
+    private readonly EulerSegment[] _segments;
+
     internal ClipCurve(string path, ClipProperty property, Keyframe[] keys)
     {
         if (keys.Length == 0)
@@ -25,6 +32,17 @@ public sealed class ClipCurve
         Path = path;
         Property = property;
         _keys = keys;
+        _keyRotations = property == ClipProperty.LocalEulerAngles ? new Quaternion[keys.Length] : [];
+        _segments = property == ClipProperty.LocalEulerAngles ? new EulerSegment[keys.Length - 1] : [];
+        for (var i = 0; i < _keyRotations.Length; i++)
+        {
+            _keyRotations[i] = MathUtil.FromEuler(keys[i].Value);
+        }
+
+        for (var i = 0; i < _segments.Length; i++)
+        {
+            _segments[i] = EulerSegment.Between(keys[i].Value, keys[i + 1].Value);
+        }
     }
 
     /// <summary>Slash-separated names from the clip player's object ("Hips/LeftLeg"); empty for the object itself.</summary>
@@ -36,6 +54,16 @@ public sealed class ClipCurve
 
     /// <summary>The value at <paramref name="time"/>; before the first key or after the last, that key's value.</summary>
     public Vector3 Sample(float time)
+    {
+        var segment = 0;
+        return Sample(time, ref segment);
+    }
+
+    /// <summary>
+    /// <see cref="Sample(float)"/>, looking first at <paramref name="segment"/>, the pair of keys the
+    /// previous time fell between, and leaving there the pair this time falls between.
+    /// </summary>
+    internal Vector3 Sample(float time, ref int segment)
     {
         var keys = _keys;
         if (time <= keys[0].Time)
@@ -49,8 +77,71 @@ public sealed class ClipCurve
             return keys[last].Value;
         }
 
-        // The last key at or before the time.
-        int low = 0, high = last;
+        var i = Segment(time, ref segment);
+        var a = keys[i];
+        var b = keys[i + 1];
+        return a.Value == b.Value ? a.Value : Lerp(a, b, time);
+    }
+
+    /// <summary>An Euler curve's sample as a rotation; a key's own rotation wherever the sample is that key's value.</summary>
+    internal Quaternion SampleRotation(float time, ref int segment)
+    {
+        var keys = _keys;
+        if (time <= keys[0].Time)
+        {
+            return _keyRotations[0];
+        }
+
+        var last = keys.Length - 1;
+        if (time >= keys[last].Time)
+        {
+            return _keyRotations[last];
+        }
+
+        var i = Segment(time, ref segment);
+        var a = keys[i];
+        var b = keys[i + 1];
+        if (a.Value == b.Value)
+        {
+            return _keyRotations[i];
+        }
+
+        ref readonly var span = ref _segments[i];
+        return span.Fits ? span.At((time - a.Time) / (b.Time - a.Time)) : MathUtil.FromEuler(Lerp(a, b, time));
+    }
+
+    private static Vector3 Lerp(Keyframe a, Keyframe b, float time)
+    {
+        var t = (time - a.Time) / (b.Time - a.Time);
+        return (a.Value * (1f - t)) + (b.Value * t);
+    }
+
+    // The last key at or before a time strictly inside the curve. A clip's time mostly moves on a
+    // little each step, so the previous pair or the next one holds it; a loop's wrap, a rewind or
+    // a jump searches the keys.
+    private int Segment(float time, ref int segment)
+    {
+        var keys = _keys;
+        var low = segment;
+        if ((uint)low < (uint)(keys.Length - 1) && keys[low].Time <= time)
+        {
+            if (time < keys[low + 1].Time)
+            {
+                return low;
+            }
+
+            if (low + 2 < keys.Length && time < keys[low + 2].Time)
+            {
+                segment = low + 1;
+                return low + 1;
+            }
+        }
+        else
+        {
+            low = 0;
+        }
+
+        var high = keys.Length - 1;
         while (high - low > 1)
         {
             var mid = (low + high) >> 1;
@@ -64,9 +155,7 @@ public sealed class ClipCurve
             }
         }
 
-        var a = keys[low];
-        var b = keys[high];
-        var t = (time - a.Time) / (b.Time - a.Time);
-        return (a.Value * (1f - t)) + (b.Value * t);
+        segment = low;
+        return low;
     }
 }

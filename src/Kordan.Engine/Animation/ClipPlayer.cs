@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kordan.Engine.Animation;
 
 /// <summary>
@@ -181,7 +183,7 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>Moves every playing clip on by <paramref name="deltaTime"/> seconds and writes the blended pose.</summary>
     internal void Advance(float deltaTime)
     {
-        foreach (var state in _states)
+        foreach (var state in CollectionsMarshal.AsSpan(_states))
         {
             // A curve added to a clip after binding needs its object found too.
             _bindingsStale |= state.Channels.Length != state.Clip.CurveList.Count;
@@ -194,7 +196,7 @@ public sealed class ClipPlayer : Behaviour
         }
 
         var anyPlaying = false;
-        foreach (var state in _states)
+        foreach (var state in CollectionsMarshal.AsSpan(_states))
         {
             if (state.Enabled)
             {
@@ -212,7 +214,7 @@ public sealed class ClipPlayer : Behaviour
         _pose.Write(_states);
 
         // Once clips have shown their last pose; now they stop.
-        foreach (var state in _states)
+        foreach (var state in CollectionsMarshal.AsSpan(_states))
         {
             if (state.Enabled && state.ReachedEnd && state.Clip.WrapMode == WrapMode.Once)
             {

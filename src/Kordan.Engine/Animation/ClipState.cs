@@ -55,6 +55,12 @@ public sealed class ClipState
     /// <summary>Channel index per curve of the clip, -1 for a curve whose object was not found.</summary>
     internal int[] Channels { get; set; } = [];
 
+    /// <summary>At the last binding every curve found its object, each a channel of its own, and no channel was left out.</summary>
+    internal bool DrivesEachChannelOnce { get; set; }
+
+    /// <summary>Per curve, the pair of keys its latest sample fell between: where its next search starts.</summary>
+    internal int[] Segments { get; set; } = [];
+
     internal void FadeTowards(float target, float length, bool stopWhenFaded)
     {
         if (length <= 0f)
@@ -125,6 +131,7 @@ public sealed class ClipState
     {
         var copy = (ClipState)MemberwiseClone();
         copy.Channels = new int[Clip.CurveList.Count];
+        copy.Segments = new int[Clip.CurveList.Count];
         return copy;
     }
 }

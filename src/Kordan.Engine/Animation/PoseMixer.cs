@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kordan.Engine.Animation;
 
@@ -8,6 +9,8 @@ namespace Kordan.Engine.Animation;
 /// </summary>
 internal sealed class PoseMixer
 {
+    private const float WholeWeightSlack = 1e-5f;
+
     private readonly List<ClipChannel> _binding;
     private ClipChannel[] _channels;
     private int _count;
@@ -33,6 +36,11 @@ internal sealed class PoseMixer
         {
             var curves = state.Clip.CurveList;
             var map = state.Channels.Length == curves.Count ? state.Channels : new int[curves.Count];
+            if (state.Segments.Length != curves.Count)
+            {
+                state.Segments = new int[curves.Count];
+            }
+
             for (var c = 0; c < curves.Count; c++)
             {
                 var curve = curves[c];
@@ -56,6 +64,11 @@ internal sealed class PoseMixer
             state.Channels = map;
         }
 
+        foreach (var state in states)
+        {
+            state.DrivesEachChannelOnce = DrivesEachOnce(state.Channels, channels.Count);
+        }
+
         if (_channels.Length < channels.Count)
         {
             _channels = new ClipChannel[channels.Count];
@@ -68,6 +81,12 @@ internal sealed class PoseMixer
     /// <summary>Blends the playing clips at their current times and writes the result.</summary>
     public void Write(List<ClipState> states)
     {
+        if (Sole(states) is { } sole)
+        {
+            WriteAlone(sole);
+            return;
+        }
+
         var channels = _channels.AsSpan(0, _count);
         for (var i = 0; i < channels.Length; i++)
         {
@@ -77,7 +96,7 @@ internal sealed class PoseMixer
             channel.RotationSum = default;
         }
 
-        foreach (var state in states)
+        foreach (var state in CollectionsMarshal.AsSpan(states))
         {
             var weight = state.Weight;
             if (!state.Enabled || !(weight > 0f))
@@ -85,8 +104,10 @@ internal sealed class PoseMixer
                 continue;
             }
 
-            var curves = state.Clip.CurveList;
+            var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
             var map = state.Channels;
+            var segments = state.Segments;
+            var time = state.Time;
             for (var c = 0; c < map.Length; c++)
             {
                 if (map[c] < 0)
@@ -95,10 +116,9 @@ internal sealed class PoseMixer
                 }
 
                 ref var channel = ref channels[map[c]];
-                var value = curves[c].Sample(state.Time);
                 if (channel.Property == ClipProperty.LocalEulerAngles)
                 {
-                    var rotation = MathUtil.FromEuler(value);
+                    var rotation = curves[c].SampleRotation(time, ref segments[c]);
                     if (channel.Weight == 0f)
                     {
                         channel.Reference = rotation;
@@ -113,7 +133,7 @@ internal sealed class PoseMixer
                 }
                 else
                 {
-                    channel.Sum += value * weight;
+                    channel.Sum += curves[c].Sample(time, ref segments[c]) * weight;
                 }
 
                 channel.Weight += weight;
@@ -143,31 +163,116 @@ internal sealed class PoseMixer
         }
     }
 
-    private static void WriteChannel(ref ClipChannel channel)
+    // The one clip shaping the pose, at full weight and driving every channel once (a figure running,
+    // between two moves): nothing to add up, its samples are the pose.
+    private static ClipState? Sole(List<ClipState> states)
     {
-        var transform = channel.Target;
-        var weight = channel.Weight;
-        var isPosition = channel.Property == ClipProperty.LocalPosition;
-        if (!channel.Animated)
+        ClipState? sole = null;
+        foreach (var state in CollectionsMarshal.AsSpan(states))
         {
-            channel.Animated = true;
-            channel.Rest = isPosition ? transform.LocalPosition : transform.LocalScale;
-            channel.RestRotation = transform.LocalRotation;
+            if (state.Enabled && state.Weight > 0f)
+            {
+                if (sole is not null)
+                {
+                    return null;
+                }
+
+                sole = state;
+            }
         }
 
+        return sole is { DrivesEachChannelOnce: true } && sole.Weight >= 1f - WholeWeightSlack ? sole : null;
+    }
+
+    private static bool DrivesEachOnce(int[] map, int channels)
+    {
+        if (map.Length != channels)
+        {
+            return false;
+        }
+
+        for (var c = 0; c < map.Length; c++)
+        {
+            if (map[c] < 0 || map.AsSpan(0, c).Contains(map[c]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void WriteAlone(ClipState state)
+    {
+        var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
+        var map = state.Channels;
+        var segments = state.Segments;
+        var time = state.Time;
+        for (var c = 0; c < map.Length; c++)
+        {
+            ref var channel = ref _channels[map[c]];
+            if (channel.Target.IsDestroyed)
+            {
+                channel.Animated = false;
+                continue;
+            }
+
+            TakeRest(ref channel);
+            if (channel.Property == ClipProperty.LocalEulerAngles)
+            {
+                channel.Target.SetUnitLocalRotation(curves[c].SampleRotation(time, ref segments[c]));
+            }
+            else
+            {
+                Put(ref channel, curves[c].Sample(time, ref segments[c]));
+            }
+        }
+    }
+
+    private static void WriteChannel(ref ClipChannel channel)
+    {
+        TakeRest(ref channel);
+        var weight = channel.Weight;
+
+        // Clips fading into each other have weights that add up to a hair either side of 1: no rest shows.
+        var whole = weight >= 1f - WholeWeightSlack;
         if (channel.Property == ClipProperty.LocalEulerAngles)
         {
             var rotation = Quaternion.Normalize(channel.RotationSum);
-            transform.LocalRotation = weight >= 1f ? rotation : Quaternion.Slerp(channel.RestRotation, rotation, weight);
+            channel.Target.SetUnitLocalRotation(whole ? rotation : Quaternion.Normalize(Quaternion.Slerp(channel.RestRotation, rotation, weight)));
+        }
+        else
+        {
+            Put(ref channel, whole ? channel.Sum / weight : (channel.Rest * (1f - weight)) + channel.Sum);
+        }
+    }
+
+    private static void TakeRest(ref ClipChannel channel)
+    {
+        if (channel.Animated)
+        {
             return;
         }
 
-        var value = weight >= 1f ? channel.Sum / weight : (channel.Rest * (1f - weight)) + channel.Sum;
-        if (isPosition)
+        var transform = channel.Target;
+        channel.Animated = true;
+        channel.Rest = channel.Property == ClipProperty.LocalPosition ? transform.LocalPosition : transform.LocalScale;
+        channel.RestRotation = transform.LocalRotation;
+    }
+
+    // A value held still (a clamped clip's end, equal keys) is not written again, so nothing under it is
+    // marked moved; the rotation setter for the pose skips it the same way.
+    private static void Put(ref ClipChannel channel, Vector3 value)
+    {
+        var transform = channel.Target;
+        if (channel.Property == ClipProperty.LocalPosition)
         {
-            transform.LocalPosition = value;
+            if (transform.Leader is not null || value != transform.LocalPosition)
+            {
+                transform.LocalPosition = value;
+            }
         }
-        else
+        else if (value != transform.LocalScale)
         {
             transform.LocalScale = value;
         }

@@ -69,6 +69,19 @@ public sealed partial class Transform : Component
         }
     }
 
+    /// <summary>For a writer that keeps its rotation of unit length (the clip pose): writing the rotation already there moves nothing.</summary>
+    internal void SetUnitLocalRotation(Quaternion rotation)
+    {
+        if (rotation == _localRotation)
+        {
+            return;
+        }
+
+        NoteStepChange(true);
+        _localRotation = rotation;
+        MarkMoved();
+    }
+
     public Vector3 LocalScale
     {
         get => _localScale;

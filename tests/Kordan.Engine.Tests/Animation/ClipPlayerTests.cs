@@ -293,6 +293,44 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_held_pose_marks_nothing_moved_yet_takes_back_a_bone_moved_in_between()
+    {
+        _player.AddClip(new AnimationClip("strike", 0.25f, WrapMode.ClampForever)
+            .AddCurve("Hips/LeftLeg", ClipProperty.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(0.25f, new Vector3(0, 3, 0)))
+            .AddCurve("Hips/LeftLeg", ClipProperty.LocalEulerAngles, new Keyframe(0, Vector3.Zero), new Keyframe(0.25f, new Vector3(0, 0, 60)))
+            .AddCurve("Hips", ClipProperty.LocalScale, new Keyframe(0, Vector3.One), new Keyframe(0.25f, new Vector3(2, 2, 2))));
+        _player.Play("strike");
+        Run(10);
+        var held = (_leg.LocalPosition, _leg.LocalRotation, _hips.LocalScale);
+        var versions = (_leg.Version, _hips.Version);
+
+        Run(5);
+        Assert.Equal(versions, (_leg.Version, _hips.Version));
+
+        _leg.LocalPosition = Vector3.Zero;
+        _leg.LocalRotation = Quaternion.Identity;
+        _hips.LocalScale = Vector3.One;
+        Run(1);
+        Assert.Equal(held, (_leg.LocalPosition, _leg.LocalRotation, _hips.LocalScale));
+        Assert.Equal(60f, _leg.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void Two_curves_of_one_clip_on_one_property_share_it_evenly()
+    {
+        // As many curves as the player drives properties, but not one for each.
+        _player.AddClip(new AnimationClip("sway", 1f).AddCurve("Hips", ClipProperty.LocalPosition, new Keyframe(0, Vector3.One)));
+        _player.AddClip(new AnimationClip("twice", 1f)
+            .AddCurve("Hips/LeftLeg", ClipProperty.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(1, new Vector3(0, 4, 0)))
+            .AddCurve("Hips/LeftLeg", ClipProperty.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(1, new Vector3(0, 8, 0))));
+
+        _player.Play("twice");
+        Run(16);
+
+        Assert.Equal((3f, Vector3.Zero), (Height, _hips.LocalPosition));
+    }
+
+    [Fact]
     public void Blending_allocates_nothing_per_frame()
     {
         _player.AddClip(new AnimationClip("spin", 1f, WrapMode.Loop)
