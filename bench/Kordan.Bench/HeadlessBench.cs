@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Kordan.Engine;
 using Kordan.Game;
 using Kordan.Game.Core;
@@ -19,21 +20,38 @@ internal static class HeadlessBench
 
     // A throwaway run before the measured ones so they meet fully compiled code: the JIT moves
     // methods to its optimising tier only after a pause in new compilations, which a game that
-    // keeps reaching new code rarely gives it, so the warm-up pauses now and then.
-    private const int WarmUpFrames = 120 * 60;
+    // keeps reaching new code rarely gives it, so the warm-up pauses now and then. It goes on until
+    // a stretch of play compiles next to nothing new: two minutes of play left the first measured
+    // run compiling some 650 methods, and that run the slowest of three.
+    private const int MinWarmUpFrames = 120 * 60;
+    private const int MaxWarmUpFrames = 1800 * 60;
     private const int WarmUpPauseEvery = 600;
+    private const int QuietStretchFrames = 60 * 60;
+    private const int QuietCompilations = 5;
     private static readonly TimeSpan WarmUpPause = TimeSpan.FromMilliseconds(150);
 
     public static void WarmUp(BenchOptions options)
     {
         var world = StartWorld(options, options.Seed + 999, out var player);
-        for (var frame = 0; frame < WarmUpFrames; frame++)
+        var compiledAtStretch = JitInfo.GetCompiledMethodCount();
+        for (var frame = 0; frame < MaxWarmUpFrames; frame++)
         {
             player.BeforeFrame(world, frame);
             world.RunFrame(FrameSeconds);
             if (frame % WarmUpPauseEvery == WarmUpPauseEvery - 1)
             {
                 Thread.Sleep(WarmUpPause);
+            }
+
+            if (frame % QuietStretchFrames == QuietStretchFrames - 1)
+            {
+                var compiled = JitInfo.GetCompiledMethodCount();
+                if (frame >= MinWarmUpFrames && compiled - compiledAtStretch <= QuietCompilations)
+                {
+                    return;
+                }
+
+                compiledAtStretch = compiled;
             }
         }
     }
