@@ -34,6 +34,7 @@ public static class ChaserModel
         var holder = Parts.Node(enemy, "GuardModel", new Vector3(Lag, 0f, 0f));
         holder.Transform.LocalScale = new Vector3(Scale);
         world.Instantiate(Guard.Value, holder.Transform).Name = Guard.Value.Name;
+        world.Prewarm(Guard.Value, 1);
         enemy.AddComponent<EnemyControllerCS>().fEnemyPositionY = HeightOffset;
         enemy.AddComponent<ChaserPose>();
         return enemy;

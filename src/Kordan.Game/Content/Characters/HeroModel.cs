@@ -34,6 +34,9 @@ public static class HeroModel
         {
             var figure = world.Instantiate(figures[i], mesh.Transform);
             figure.Name = figures[i].Name;
+
+            // One more waits ahead for the next load, which destroys this one only in its own frame.
+            world.Prewarm(figures[i], 1);
             figure.SetActive(i == selected);
             if (i == selected)
             {

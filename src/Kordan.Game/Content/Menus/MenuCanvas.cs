@@ -37,6 +37,10 @@ public static class MenuCanvas
         var template = Templates.GetValue(world, BuildTemplate);
         var root = world.Instantiate(template.Root);
         root.Name = CanvasName;
+
+        // A copy destroyed by the next load is reused only a frame later, so one more waits ahead:
+        // made at the first load, it lets the first reload refill rather than build.
+        world.Prewarm(template.Root, 1);
         template.StandIns.Wire(root, [menus.GameObject, menus.mainCemera, world.Find(PlayerObject)]);
         WirePowerupMeters(world, menus);
         return root;
