@@ -251,11 +251,16 @@ internal sealed class MenuStandIns
                     }
 
                     break;
-                case Delegate listener when listener.Target is not null && listener.Target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length > 0 || listener.Target is Component:
+                case Delegate listener when BindsState(listener):
                     throw Unsupported(field, "holds a listener bound to the template, which its copies would share");
             }
         }
     }
+
+    // A listener on a component or on a closure's captured state; a lambda capturing nothing is bound to no state.
+    private static bool BindsState(Delegate listener) =>
+        listener.Target is Component or GameObject
+        || (listener.Target is { } target && target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length > 0);
 
     private static object Widget(object? value, HashSet<object> tree, FieldInfo field) =>
         value is not null && IsPart(value) && tree.Contains(value) ? value : throw Unsupported(field, "was given something outside the menus");
