@@ -7,9 +7,14 @@ namespace Kordan.Engine;
 /// </summary>
 internal sealed class CopyPool
 {
-    // Enough for a scene's pool of pickups of one kind, so a reloaded scene refills its pools from
-    // the last scene's copies; the spares never outnumber the copies that were alive together.
-    private const int MaxPerTemplate = 64;
+    // Enough for a scene's pool of pickups of one kind (a coin kind has some 70 copies), so a
+    // reloaded scene refills its pools from the last scene's copies; the spares never outnumber
+    // the copies that were alive together.
+    private const int MaxPerTemplate = 256;
+
+    // Room from the start for the spares a run returns in play, where growing would allocate;
+    // only a scene unload returns more at once.
+    private const int SparesInPlay = 64;
 
     private readonly Dictionary<GameObject, List<CopyRecord>> _byTemplate = new(ReferenceEqualityComparer.Instance);
 
@@ -22,7 +27,7 @@ internal sealed class CopyPool
 
         if (!_byTemplate.TryGetValue(record.Template, out var spares))
         {
-            spares = new List<CopyRecord>(MaxPerTemplate);
+            spares = new List<CopyRecord>(SparesInPlay);
             _byTemplate[record.Template] = spares;
         }
 

@@ -85,6 +85,15 @@ public sealed class GameObject
 
     internal static GameObject CreateLive(string name, World world) => new(name, world);
 
+    /// <summary>
+    /// For a copy of a template made by <see cref="World.Instantiate(GameObject, Transform?)"/>: its
+    /// counterpart of <paramref name="part"/>, an object or component of the template's tree; null
+    /// when this is no such copy or the part is not in that tree.
+    /// </summary>
+    public T? CounterpartOf<T>(T part)
+        where T : class =>
+        Record is { } record && record.Map.TryGetValue(part, out var counterpart) ? counterpart as T : null;
+
     public T AddComponent<T>()
         where T : Component, new() => AddComponent(new T());
 

@@ -243,6 +243,9 @@ public sealed class UiText : Behaviour, IColorTweenable
         }
     }
 
+    // A copy's lists are made as long as its original's, not as roomy: the spans get their room back.
+    internal override void OnAttachedToWorld() => _spans.EnsureCapacity(NumberSpans);
+
     private enum Shown
     {
         Text,

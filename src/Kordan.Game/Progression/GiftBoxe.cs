@@ -60,7 +60,18 @@ public sealed class GiftBoxe : Behaviour
         giftBoxHudDiaplay?.SetActive(prefs.GetInt(SavedKeys.giftBoxClaim) == 0 && prefs.GetInt(SavedKeys.TutorilaOnOff) != 0);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+
+        // Listened to here, not where the HUD is built: the menus are copied, and a copy's buttons start with no listeners.
+        if (giftBoxHudDiaplay?.GetComponent<UiButton>() is { } icon)
+        {
+            icon.Clicked += OnIconClicked;
+        }
+    }
+
+    private void OnIconClicked(UiButton icon) => GiftBoxReward();
 
     /// <summary>"+1000 coins" pops up where the icon was and shrinks away again.</summary>
     private void ShowClaimed()

@@ -131,7 +131,8 @@ public sealed partial class MissionsControllerCS : Behaviour
         hSoundManagerCS = World.Find("SoundManager")?.GetComponent<SoundManagerCS>();
         powerupCosts = [100, 500, 1000, 5000, 10000];
         var text = World.Resources.LoadText(MissionsList.ResourceName);
-        missions = text is null ? [] : MissionsList.Parse(text);
+        var texts = text is null ? null : MissionTexts.For(text);
+        missions = texts?.Missions ?? [];
         iTotalMissionCount = missions.Length;
         if (iTotalMissionCount == 0)
         {
@@ -140,15 +141,9 @@ public sealed partial class MissionsControllerCS : Behaviour
             return;
         }
 
-        _statusKeys = new string[iTotalMissionCount];
-        _captions = new string[iTotalMissionCount];
-        _notices = new string[iTotalMissionCount];
-        for (var i = 0; i < iTotalMissionCount; i++)
-        {
-            _statusKeys[i] = SavedKeys.MissionStatus(i);
-            _captions[i] = missions[i].missionDescription + "\n";
-            _notices[i] = missions[i].missionDescription + "\nCompleted";
-        }
+        _statusKeys = texts!.StatusKeys;
+        _captions = texts.Captions;
+        _notices = texts.Notices;
 
         FirstStart();
         WrapAround();

@@ -234,7 +234,7 @@ public sealed class ElementsGeneratorCS : Behaviour
     {
         if (obstaclePrefabs.Count == 0 && powerupPrefabs.Count == 0 && currencyPrefab.Count == 0)
         {
-            var content = ElementTemplates.Create();
+            var content = ElementTemplates.Shared;
             obstaclePrefabs.AddRange(content.Obstacles);
             powerupPrefabs.AddRange(content.Powerups);
             currencyPrefab.AddRange(content.Currency);

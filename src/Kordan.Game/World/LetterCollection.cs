@@ -56,14 +56,15 @@ public sealed class LetterCollection : Behaviour
     // Enough for the patches and pickup slots that may hold a letter at once (some six in a long run).
     private const int LetterCopies = 8;
 
+    // Each word's collected prefixes as they are shown (padded to the word's length), made once per
+    // word for every scene load: they are only read.
+    private static readonly Dictionary<string, string[]> CollectedPrefixes = new(StringComparer.Ordinal);
+
     // Every patch walks the words for its letter: their keys are made once, not at every walk.
     private readonly Dictionary<(string Word, char Letter), string> _letterKeys = [];
 
     // A walk passes every word: a buffer for each length is kept, so moving between words allocates nothing.
     private char[][] _wordBuffers = [];
-
-    // Each word's collected prefixes as they are shown (padded to the word's length), made once per word.
-    private readonly Dictionary<string, string[]> _collectedPrefixes = new(StringComparer.Ordinal);
 
     // The notices' routines, reused once they have run their course: a letter is collected in play.
     private readonly List<NoticeRoutine> _wordNotices = [];
@@ -263,18 +264,21 @@ public sealed class LetterCollection : Behaviour
     /// <summary>The first <paramref name="length"/> letters of <paramref name="word"/>, padded with the character 0 to its length.</summary>
     private string CollectedPrefix(string word, int length)
     {
-        if (!_collectedPrefixes.TryGetValue(word, out var prefixes))
+        lock (CollectedPrefixes)
         {
-            prefixes = new string[word.Length + 1];
-            for (var i = 0; i < prefixes.Length; i++)
+            if (!CollectedPrefixes.TryGetValue(word, out var prefixes))
             {
-                prefixes[i] = string.Concat(word.AsSpan(0, i), new string('\0', word.Length - i));
+                prefixes = new string[word.Length + 1];
+                for (var i = 0; i < prefixes.Length; i++)
+                {
+                    prefixes[i] = string.Concat(word.AsSpan(0, i), new string('\0', word.Length - i));
+                }
+
+                CollectedPrefixes[word] = prefixes;
             }
 
-            _collectedPrefixes[word] = prefixes;
+            return prefixes[length];
         }
-
-        return prefixes[length];
     }
 
     private void RunWalk(Walk walk)

@@ -85,6 +85,32 @@ public sealed class CopyRecyclingTests
     }
 
     [Fact]
+    public void A_copy_names_its_counterparts_of_the_template_s_parts_fresh_or_recycled()
+    {
+        var world = new World();
+        var template = PatchTemplate();
+        var coin = template.Transform.Find("Coin2")!.GameObject;
+        var renderer = coin.RequireComponent<MeshRenderer>();
+        var first = world.Instantiate(template);
+        world.Destroy(first);
+        world.RunFrame(0.02);
+        world.RunFrame(0.02);
+
+        var second = world.Instantiate(template);
+
+        Assert.Same(first, second);
+        var copyCoin = second.Transform.Find("Coin2")!.GameObject;
+        Assert.Same(copyCoin, second.CounterpartOf(coin));
+        Assert.Same(copyCoin.GetComponent<MeshRenderer>(), second.CounterpartOf(renderer));
+        Assert.Same(second, second.CounterpartOf(template));
+
+        // Only a copy's root knows the template, and only the template's own parts have counterparts.
+        Assert.Null(copyCoin.CounterpartOf(coin));
+        Assert.Null(world.CreateObject("Live").CounterpartOf(coin));
+        Assert.Null(second.CounterpartOf(PatchTemplate()));
+    }
+
+    [Fact]
     public void A_copy_changed_in_shape_is_not_reused()
     {
         var world = new World();

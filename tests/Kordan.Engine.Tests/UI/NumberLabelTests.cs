@@ -12,6 +12,23 @@ public sealed class NumberLabelTests
         return rect.GameObject.AddComponent<UiText>();
     }
 
+    // A label copied from a template (a page built once and copied at every load), fresh or from a destroyed copy's storage.
+    private static UiText Copy(UiScene scene, bool recycled)
+    {
+        var template = GameObject.CreateTemplate("Score");
+        template.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(300f, 60f));
+        template.AddComponent<UiText>().Text = "0";
+        var copy = scene.World.Instantiate(template, scene.Canvas.Transform);
+        if (recycled)
+        {
+            scene.World.Destroy(copy);
+            scene.World.RunFrame(UiScene.Frame);
+            copy = scene.World.Instantiate(template, scene.Canvas.Transform);
+        }
+
+        return copy.RequireComponent<UiText>();
+    }
+
     private static string Joined(IReadOnlyList<TextRun> runs) => string.Concat(runs.Select(r => r.Text));
 
     [Theory]
@@ -107,12 +124,15 @@ public sealed class NumberLabelTests
         Assert.Equal(last.ToString(System.Globalization.CultureInfo.InvariantCulture) + "m", Joined(commands[1].Runs!));
     }
 
-    [Fact]
-    public void A_new_label_shows_its_first_number_and_unit_without_allocating()
+    [Theory]
+    [InlineData("made")]
+    [InlineData("copied")]
+    [InlineData("recycled")]
+    public void A_new_label_shows_its_first_number_and_unit_without_allocating(string how)
     {
         var scene = new UiScene();
         Label(scene).SetNumber(-1, suffix: "m");
-        var fresh = Label(scene);
+        var fresh = how == "made" ? Label(scene) : Copy(scene, recycled: how == "recycled");
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         fresh.SetNumber(987_654_321, suffix: " m");

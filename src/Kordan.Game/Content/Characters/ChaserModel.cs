@@ -24,16 +24,26 @@ public static class ChaserModel
     /// <summary>Where the chaser waits while the menus hold the world: out of the way, below the view.</summary>
     public const float WaitingBehind = 20f;
 
+    // Copied from one template, so a reloaded scene refills an earlier load's figure.
+    private static readonly Lazy<GameObject> Guard = new(BuildGuard);
+
     public static GameObject Build(Engine.World world, Vector3 heroPosition)
     {
         var enemy = world.CreateObject("Enemy");
         enemy.Transform.Position = heroPosition + new Vector3(-WaitingBehind, HeightOffset, 0f);
         var holder = Parts.Node(enemy, "GuardModel", new Vector3(Lag, 0f, 0f));
         holder.Transform.LocalScale = new Vector3(Scale);
-        var guard = FigureBuilder.Build(holder, "Guard", Roster.Guard);
-        Parts.Box(guard.Transform.Find("Body/Torso/ArmR/ForearmR")!.GameObject, "Baton", new Vector3(1.8f, -2.1f, 0f), new Vector3(4.5f, 0.6f, 0.6f), Palette.HazardDark);
+        world.Instantiate(Guard.Value, holder.Transform).Name = Guard.Value.Name;
+        world.Prewarm(Guard.Value, 1);
         enemy.AddComponent<EnemyControllerCS>().fEnemyPositionY = HeightOffset;
         enemy.AddComponent<ChaserPose>();
         return enemy;
+    }
+
+    private static GameObject BuildGuard()
+    {
+        var guard = FigureBuilder.Template("Guard", Roster.Guard);
+        Parts.Box(guard.Transform.Find("Body/Torso/ArmR/ForearmR")!.GameObject, "Baton", new Vector3(1.8f, -2.1f, 0f), new Vector3(4.5f, 0.6f, 0.6f), Palette.HazardDark);
+        return guard;
     }
 }

@@ -14,9 +14,14 @@ public static class FigureBuilder
     private static readonly Color Dark = new(0.1f, 0.09f, 0.1f);
 
     /// <summary>A figure node under <paramref name="parent"/> with a clip player holding every figure clip.</summary>
-    public static GameObject Build(GameObject parent, string name, CharacterStyle style)
+    public static GameObject Build(GameObject parent, string name, CharacterStyle style) =>
+        Dress(Parts.Node(parent, name, Vector3.Zero), style);
+
+    /// <summary>A figure as a template of its own, to be copied.</summary>
+    public static GameObject Template(string name, CharacterStyle style) => Dress(GameObject.CreateTemplate(name), style);
+
+    private static GameObject Dress(GameObject figure, CharacterStyle style)
     {
-        var figure = Parts.Node(parent, name, Vector3.Zero);
         var bulk = style.Bulk;
         var body = Parts.Node(figure, "Body", new Vector3(0f, Rig.HipHeight, 0f));
         Parts.Box(body, "Hips", new Vector3(0f, 0.2f, 0f), new Vector3(1.9f * Thick(bulk), 1.4f, 3f * bulk), style.Pants);

@@ -17,17 +17,26 @@ public static class HeroModel
     public const string MeshNode = "PlayerMesh";
     public const string ShadowNode = "BlobShadowPlane";
 
+    // The characters are copied from one set of templates, so a reloaded scene refills the figures
+    // of an earlier load instead of building them anew.
+    private static readonly Lazy<GameObject[]> Figures = new(BuildFigures);
+
     /// <summary>Builds the model and returns the clip player of the character on show.</summary>
     public static ClipPlayer Build(GameObject player)
     {
         var rotation = Parts.Node(player, RotationNode, Vector3.Zero);
         var mesh = Parts.Node(rotation, MeshNode, Vector3.Zero);
-        var selected = SelectedCharacter(player.World!.Prefs);
+        var world = player.World!;
+        var selected = SelectedCharacter(world.Prefs);
+        var figures = Figures.Value;
         ClipPlayer? shown = null;
         for (var i = 0; i < Roster.Count; i++)
         {
-            var figure = FigureBuilder.Build(mesh, Roster.NodeName(i), Roster.Playable[i]);
-            figure.AddComponent<Animator>().Controller = HeroAnimatorController.Instance;
+            var figure = world.Instantiate(figures[i], mesh.Transform);
+            figure.Name = figures[i].Name;
+
+            // One more waits ahead for the next load, which destroys this one only in its own frame.
+            world.Prewarm(figures[i], 1);
             figure.SetActive(i == selected);
             if (i == selected)
             {
@@ -58,6 +67,18 @@ public static class HeroModel
         }
 
         return selected;
+    }
+
+    private static GameObject[] BuildFigures()
+    {
+        var figures = new GameObject[Roster.Count];
+        for (var i = 0; i < figures.Length; i++)
+        {
+            figures[i] = FigureBuilder.Template(Roster.NodeName(i), Roster.Playable[i]);
+            figures[i].AddComponent<Animator>().Controller = HeroAnimatorController.Instance;
+        }
+
+        return figures;
     }
 
     private static void Shadow(GameObject player)

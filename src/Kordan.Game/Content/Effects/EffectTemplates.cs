@@ -30,6 +30,14 @@ public static class EffectTemplates
     private static readonly Lazy<GameObject> SharedMagicBurst = new(MagicBurst);
     private static readonly Lazy<GameObject> SharedGroundBreak = new(GroundBreak);
     private static readonly Lazy<GameObject> SharedExplosion = new(Explosion);
+
+    // So are the pooled ones, whose pools a reloaded scene then refills from the last one's copies.
+    private static readonly Lazy<GameObject> SharedCoinSparkle = new(() => Sparkle("CoinSparkle", Gold));
+    private static readonly Lazy<GameObject> SharedDiamondSparkle = new(() => Sparkle("DiamondSparkle", Cyan));
+    private static readonly Lazy<GameObject> SharedPowerupBurst = new(() => Sparkle("PowerupBurst", Spark, count: 24, speed: 30f));
+    private static readonly Lazy<GameObject> SharedLandingDust = new(() => Puff("LandingDust", 10, 14f));
+    private static readonly Lazy<GameObject> SharedLaneDust = new(() => Puff("LaneDust", 8, 10f));
+    private static readonly Lazy<GameObject> SharedHitBurst = new(() => Debris("HitBurst", new Color(0.62f, 0.42f, 0.24f), 18, 35f));
     private static readonly Color Spark = new(1f, 0.92f, 0.6f);
     private static readonly Color Magic = new(0.8f, 0.45f, 1f);
 
@@ -47,12 +55,12 @@ public static class EffectTemplates
         effects.groundBrokeEffect = SharedGroundBreak.Value;
         effects.groundExposive = SharedExplosion.Value;
         effects.pillarDebris = PathPropBuilder.PillarDebrisTemplate;
-        effects.coinSparkle = Sparkle("CoinSparkle", Gold);
-        effects.diamondSparkle = Sparkle("DiamondSparkle", Cyan);
-        effects.powerupBurst = Sparkle("PowerupBurst", Spark, count: 24, speed: 30f);
-        effects.landingDust = Puff("LandingDust", 10, 14f);
-        effects.laneDust = Puff("LaneDust", 8, 10f);
-        effects.hitBurst = Debris("HitBurst", new Color(0.62f, 0.42f, 0.24f), 18, 35f);
+        effects.coinSparkle = SharedCoinSparkle.Value;
+        effects.diamondSparkle = SharedDiamondSparkle.Value;
+        effects.powerupBurst = SharedPowerupBurst.Value;
+        effects.landingDust = SharedLandingDust.Value;
+        effects.laneDust = SharedLaneDust.Value;
+        effects.hitBurst = SharedHitBurst.Value;
     }
 
     /// <summary>Stone chips a breaking pillar leaves behind.</summary>

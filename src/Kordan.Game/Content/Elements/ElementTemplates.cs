@@ -9,9 +9,18 @@ namespace Kordan.Game.Content.Elements;
 /// </summary>
 public static class ElementTemplates
 {
-    public static ElementTemplateSet Create()
+    // One set for every scene load: copies are recycled by template, so a reloaded scene fills its
+    // pools from the copies the last one made instead of building them anew.
+    private static readonly Lazy<ElementTemplateSet> SharedSet = new(() => Create(LetterTemplates.Shared));
+
+    /// <summary>The templates the game scene's generator uses, shared by every scene load.</summary>
+    public static ElementTemplateSet Shared => SharedSet.Value;
+
+    /// <summary>A set of its own, with letters of its own.</summary>
+    public static ElementTemplateSet Create() => Create(LetterTemplates.CreateAll());
+
+    private static ElementTemplateSet Create(IReadOnlyList<Engine.GameObject> letters)
     {
-        var letters = LetterTemplates.CreateAll();
         var obstacles = ObstacleTemplates.CreateAll();
         var pickups = PickupTemplates.CreatePowerups();
 

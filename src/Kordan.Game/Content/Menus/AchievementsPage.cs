@@ -21,7 +21,7 @@ public static class AchievementsPage
         var page = PageFrame.Create(kit, pages, "AchievementsMenu", "AWARDS", MenuStyle.Golden, menus);
         var list = kit.Box("AchievementList", page.Transform, Top, V(0f, -PageFrame.ContentTop + 10f), V(980f, 1330f));
         list.AddComponent<AchiveMenu>().uiCamera = menus.mainCemera?.GetComponent<Engine.Rendering.Camera>();
-        var controller = kit.World.Find("Player")?.GetComponent<GlobalAchievementControllerCS>();
+        var controller = kit.Peer<GlobalAchievementControllerCS>("Player");
         for (var n = 0; n < Rows; n++)
         {
             var row = Row(kit, list.Transform, n, n.ToString(CultureInfo.InvariantCulture), "achievements_Text" + n, "achive_ticks" + n, "claimButtonTexts" + n, "claimGreyImage" + n);

@@ -103,7 +103,7 @@ public static class HudPage
         (menus.statusBanner, menus.statusBannerText) = Banner("statusBanner", "DISTANCE", MenuStyle.Cool, 90f);
         menus.statusBannerText.GameObject.Name = "statusBannerText";
         var (setBanner, setText) = Banner("missionSet_cmplte", "★  SET COMPLETE  ★", MenuStyle.Primary, 64f);
-        if (kit.World.Find("Player")?.GetComponent<MissionsControllerCS>() is { } missions)
+        if (kit.Peer<MissionsControllerCS>("Player") is { } missions)
         {
             missions.missionSet_cmplte = setBanner;
             missions.missionSetText = setText;
@@ -153,7 +153,7 @@ public static class HudPage
             arrow.SetActive(false);
         }
 
-        if (kit.World.Find("Player")?.GetComponent<TutorialScriptCS>() is { } steps)
+        if (kit.Peer<TutorialScriptCS>("Player") is { } steps)
         {
             steps.intsruction = instruction;
             steps.rightImage = right;
@@ -183,7 +183,7 @@ public static class HudPage
 
         var gift = hud.GameObject.AddComponent<GiftBoxe>();
         var icon = MenuIcons.MagicBox(kit, hud, "giftBoxHudDiaplay", BottomLeft, V(40f, 240f), 130f);
-        icon.AddComponent<UiButton>().Clicked += _ => gift.GiftBoxReward();
+        icon.AddComponent<UiButton>();
         kit.ShadowLabel("Caption", icon.Transform, Bottom, V(0f, -44f), V(240f, 44f), "Gift!", MenuStyle.Small, MenuStyle.White);
         icon.SetActive(false);
         gift.giftBoxHudDiaplay = icon;

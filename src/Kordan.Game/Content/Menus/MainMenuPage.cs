@@ -32,7 +32,7 @@ public static class MainMenuPage
         var awards = kit.RoundButton("ACHIVEMENTS", t, Left, V(40f, -170f), 150f, "★", MenuStyle.Golden, "Awards");
         var claimAvailable = kit.Badge("claimAvailable", awards.Transform, V(12f, 12f), "!").Transform.Parent!.GameObject;
         claimAvailable.SetActive(false);
-        if (kit.World.Find("Player")?.GetComponent<Progression.GlobalAchievementControllerCS>() is { } achievements)
+        if (kit.Peer<Progression.GlobalAchievementControllerCS>("Player") is { } achievements)
         {
             achievements.claimAvailable = claimAvailable;
         }

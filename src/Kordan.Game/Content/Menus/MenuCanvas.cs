@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kordan.Engine;
 using Kordan.Engine.UI;
 using Kordan.Game.UI;
@@ -15,6 +16,13 @@ public static class MenuCanvas
     public const string CanvasName = "MenuCanvas";
     public const string ControllerObject = "UGuiScriptController";
 
+    private const string CameraObject = "Main Camera";
+    private const string PlayerObject = "Player";
+
+    // The menus are built once per world (the host's settings and the shipped rival names shape
+    // them) and copied at every load, so a reload refills the storage of an earlier load's copy.
+    private static readonly ConditionalWeakTable<Engine.World, Template> Templates = [];
+
     /// <summary>
     /// Builds the canvas and every page and hands them to the <see cref="UGUI_Controller"/> on
     /// "UGuiScriptController" (which must exist); the HUD's meters also go to the power-up
@@ -24,10 +32,30 @@ public static class MenuCanvas
     {
         var menus = world.Find(ControllerObject)?.GetComponent<UGUI_Controller>()
             ?? throw new InvalidOperationException($"The scene needs a \"{ControllerObject}\" object with its menu controller before the menus are built.");
-        menus.mainCemera ??= world.Find("Main Camera");
+        menus.mainCemera ??= world.Find(CameraObject);
 
-        var kit = new MenuKit(world);
-        var root = world.CreateObject(CanvasName);
+        var template = Templates.GetValue(world, BuildTemplate);
+        var root = world.Instantiate(template.Root);
+        root.Name = CanvasName;
+
+        // A copy destroyed by the next load is reused only a frame later, so one more waits ahead:
+        // made at the first load, it lets the first reload refill rather than build.
+        world.Prewarm(template.Root, 1);
+        template.StandIns.Wire(root, [menus.GameObject, menus.mainCemera, world.Find(PlayerObject)]);
+        WirePowerupMeters(world, menus);
+        return root;
+    }
+
+    private static Template BuildTemplate(Engine.World world)
+    {
+        var standIns = new MenuStandIns();
+        var menus = standIns.Declare(ControllerObject).AddComponent<UGUI_Controller>();
+        menus.mainCemera = standIns.Declare(CameraObject);
+        standIns.Peer<Engine.Rendering.Camera>(CameraObject);
+        standIns.Declare(PlayerObject);
+
+        var kit = MenuKit.ForTemplate(world, standIns);
+        var root = GameObject.CreateTemplate(CanvasName);
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<SettingsPage>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
@@ -65,9 +93,8 @@ public static class MenuCanvas
         menus.notEnoughDiamonds = Notices.NotEnough(kit, overlays, "NotEnoughDiamonds", "Not enough gems", "Gems are rare: look for them on the path and in magic boxes.", "CLOSENOTENOUGHDiamonds", gem: true);
         (menus.resetNotice, menus.resetNoticeText) = Notices.Reset(kit, overlays);
         menus.loadingMenu = Notices.Loading(kit, root.Transform);
-
-        WirePowerupMeters(world, menus);
-        return root;
+        standIns.Seal(root);
+        return new Template(root, standIns);
     }
 
     private static IEnumerable<Transform> Children(Transform parent)
@@ -98,4 +125,6 @@ public static class MenuCanvas
         hud.scoreDoublerBar = menus.scoreDoublerBar?.Transform;
         hud.score_Multiplayer = menus.score_Multiplayer;
     }
+
+    private sealed record Template(GameObject Root, MenuStandIns StandIns);
 }

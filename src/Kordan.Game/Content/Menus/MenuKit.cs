@@ -8,10 +8,12 @@ namespace Kordan.Game.Content.Menus;
 /// <summary>
 /// Builds the menus' widgets in one consistent look: rounded cards, glossy buttons with a lip,
 /// labels with soft shadows, coin and gem icons. Sizes and positions are canvas units of the
-/// 1080×1920 portrait reference; anchors are points of the parent (0..1).
+/// 1080×1920 portrait reference; anchors are points of the parent (0..1). Widgets under a
+/// template are templates, so the same builders make the menus live or once to be copied.
 /// </summary>
 public sealed class MenuKit(Engine.World world)
 {
+    private MenuStandIns? _standIns;
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
@@ -28,10 +30,25 @@ public sealed class MenuKit(Engine.World world)
 
     public static Vector2 V(float x, float y) => new(x, y);
 
+    /// <summary>
+    /// The <typeparamref name="T"/> on the scene object <paramref name="objectName"/> that a page hands
+    /// widgets to, or null when there is none; a stand-in while the menus are built as a template.
+    /// </summary>
+    public T? Peer<T>(string objectName)
+        where T : Component, new() =>
+        _standIns is { } standIns ? standIns.Peer<T>(objectName) : World.Find(objectName)?.GetComponent<T>();
+
+    /// <summary>A kit that builds the menus as a template, handing widgets to <paramref name="standIns"/>.</summary>
+    internal static MenuKit ForTemplate(Engine.World world, MenuStandIns standIns) => new(world) { _standIns = standIns };
+
+    /// <summary>A child of <paramref name="parent"/>: a template under a template, else a live object.</summary>
+    public GameObject Node(string name, Transform parent) =>
+        parent.GameObject.IsTemplate ? GameObject.CreateTemplate(name, parent.GameObject) : World.CreateObject(name, parent);
+
     /// <summary>An object filling its parent, inset by <paramref name="inset"/> on every side.</summary>
     public GameObject Fill(string name, Transform parent, float inset = 0f)
     {
-        var o = World.CreateObject(name, parent);
+        var o = Node(name, parent);
         o.AddComponent<UiRect>().Stretch(inset, inset, inset, inset);
         return o;
     }
@@ -39,7 +56,7 @@ public sealed class MenuKit(Engine.World world)
     /// <summary>An object of a fixed size pinned to a point of its parent (see <see cref="UiRect.Place"/>).</summary>
     public GameObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var o = World.CreateObject(name, parent);
+        var o = Node(name, parent);
         o.AddComponent<UiRect>().Place(anchor, position, size);
         return o;
     }
@@ -93,7 +110,7 @@ public sealed class MenuKit(Engine.World world)
     /// <summary>A card filling its parent less the given margins.</summary>
     public GameObject Card(string name, Transform parent, float left, float bottom, float right, float top, Color? color = null)
     {
-        var o = World.CreateObject(name, parent);
+        var o = Node(name, parent);
         o.AddComponent<UiRect>().Stretch(left, bottom, right, top);
         return Dress(o, color);
     }

@@ -20,7 +20,7 @@ public static class MissionsPage
         var badge = kit.Circle("MultiplierBadge", multiplier.Transform, Right, V(-60f, 0f), 180f, MenuStyle.Orange, 8f, MenuStyle.OrangeDark);
         kit.Label("Times", badge.Transform, Center, V(-36f, 0f), V(60f, 80f), "x", 56f, MenuStyle.Cream, TextAlignment.Center, true);
         var multiplierText = kit.Label("scoreMultiplier", badge.Transform, Center, V(18f, 4f), V(110f, 120f), "1", 90f, MenuStyle.White, TextAlignment.Center, true);
-        var missions = kit.World.Find("Player")?.GetComponent<MissionsControllerCS>();
+        var missions = kit.Peer<MissionsControllerCS>("Player");
         if (missions is not null)
         {
             missions.scoreMultiplier = multiplierText;

@@ -28,7 +28,7 @@ public static class PausePage
             var tick = kit.Circle("TickSlot", row.Transform, Left, V(24f, 0f), 92f, MenuStyle.Cream, 5f, MenuStyle.CardLine);
             var mark = kit.Tick("mission_ticks_pause" + slot, tick.Transform, Center, V(0f, 0f), 92f);
             mark.SetActive(false);
-            if (kit.World.Find("Player")?.GetComponent<MissionsControllerCS>() is { } missions)
+            if (kit.Peer<MissionsControllerCS>("Player") is { } missions)
             {
                 missions.mission_ticks_pause[slot - 1] = mark;
             }
