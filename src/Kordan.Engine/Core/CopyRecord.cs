@@ -13,6 +13,7 @@ internal sealed class CopyRecord
     private readonly List<int> _parentIndex = [];
     private readonly List<Component> _templateComponents = [];
     private readonly List<Component> _copyComponents = [];
+    private readonly List<Action<Component, Component, CopyRecord>> _refills = [];
     private int _templateShape;
     private int _copyShape;
 
@@ -48,6 +49,7 @@ internal sealed class CopyRecord
     {
         _templateComponents.Add(template);
         _copyComponents.Add(copy);
+        _refills.Add(FieldRefill.For(template.GetType()));
     }
 
     /// <summary>Takes the shape of copy and template as it is now, once the copy is built, as the one recorded.</summary>
@@ -78,7 +80,7 @@ internal sealed class CopyRecord
             var copy = _copyComponents[i];
             copy.IsDestroyed = false;
             var kept = copy.KeepForRefill();
-            FieldRefill.Refill(_templateComponents[i], copy, this);
+            _refills[i](_templateComponents[i], copy, this);
             copy.OnRefilled(kept);
         }
 
