@@ -65,6 +65,13 @@ internal sealed class CopyRecord
     /// <summary>Fills the copy from the template again, as a fresh copy would be, and wakes it like one.</summary>
     public void Refill(World world, Transform? parent)
     {
+        // First a short pass over every component: the copy has not been touched since it was
+        // destroyed, and misses in a loop this small overlap instead of coming one at a time.
+        for (var i = 0; i < _copyComponents.Count; i++)
+        {
+            _copyComponents[i].IsDestroyed = false;
+        }
+
         for (var i = 0; i < _copyNodes.Count; i++)
         {
             var copy = _copyNodes[i];
@@ -78,7 +85,6 @@ internal sealed class CopyRecord
         for (var i = 0; i < _copyComponents.Count; i++)
         {
             var copy = _copyComponents[i];
-            copy.IsDestroyed = false;
             var kept = copy.KeepForRefill();
             _refills[i](_templateComponents[i], copy, this);
             copy.OnRefilled(kept);
