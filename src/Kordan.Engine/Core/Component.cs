@@ -20,9 +20,6 @@ public abstract class Component
 
     public Transform Transform => _transform ?? GameObject.Transform;
 
-    /// <summary>The owner, or null before the component is attached.</summary>
-    internal GameObject? Owner => _gameObject;
-
     /// <summary>The world the object lives in; templates have none.</summary>
     public World World => _world ?? throw new InvalidOperationException($"'{GameObject.Name}' is a template, not a live object.");
 

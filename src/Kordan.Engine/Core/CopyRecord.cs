@@ -11,10 +11,11 @@ internal sealed class CopyRecord
     private readonly List<GameObject> _templateNodes = [];
     private readonly List<GameObject> _copyNodes = [];
     private readonly List<int> _parentIndex = [];
-    private readonly List<int> _childCount = [];
-    private readonly List<int> _componentCount = [];
     private readonly List<Component> _templateComponents = [];
     private readonly List<Component> _copyComponents = [];
+    private readonly List<Action<Component, Component, CopyRecord>> _refills = [];
+    private int _templateShape;
+    private int _copyShape;
 
     public CopyRecord(GameObject template, Dictionary<object, object> map)
     {
@@ -37,55 +38,40 @@ internal sealed class CopyRecord
 
     public int NodeCount => _copyNodes.Count;
 
-    public void AddNode(GameObject template, GameObject copy, int parentIndex, int componentCount)
+    public void AddNode(GameObject template, GameObject copy, int parentIndex)
     {
         _templateNodes.Add(template);
         _copyNodes.Add(copy);
         _parentIndex.Add(parentIndex);
-        _childCount.Add(template.Transform.ChildCount);
-        _componentCount.Add(componentCount);
     }
 
     public void AddComponent(Component template, Component copy)
     {
         _templateComponents.Add(template);
         _copyComponents.Add(copy);
+        _refills.Add(FieldRefill.For(template.GetType()));
     }
 
-    /// <summary>True while copy and template still have the shape recorded (no children or components added or taken away).</summary>
-    public bool StillMatches()
+    /// <summary>Takes the shape of copy and template as it is now, once the copy is built, as the one recorded.</summary>
+    public void Seal()
     {
-        for (var i = 0; i < _copyNodes.Count; i++)
-        {
-            var copy = _copyNodes[i];
-            var template = _templateNodes[i];
-            if (copy.Transform.ChildCount != _childCount[i] || template.Transform.ChildCount != _childCount[i]
-                || copy.Components.Count != _componentCount[i] || copy.SurvivesSceneLoad)
-            {
-                return false;
-            }
-
-            if (i > 0 && copy.Transform.Parent != _copyNodes[_parentIndex[i]].Transform)
-            {
-                return false;
-            }
-        }
-
-        for (var i = 0; i < _copyComponents.Count; i++)
-        {
-            var copy = _copyComponents[i];
-            if (copy.Owner is null || !copy.IsDestroyed || !ContainsAt(copy.Owner, copy))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        _templateShape = Template.ShapeVersion;
+        _copyShape = Root.ShapeVersion;
     }
+
+    /// <summary>True while copy and template still have the shape recorded (no children or components added, taken away or moved).</summary>
+    public bool StillMatches() => Root.ShapeVersion == _copyShape && Template.ShapeVersion == _templateShape;
 
     /// <summary>Fills the copy from the template again, as a fresh copy would be, and wakes it like one.</summary>
     public void Refill(World world, Transform? parent)
     {
+        // First a short pass over every component: the copy has not been touched since it was
+        // destroyed, and misses in a loop this small overlap instead of coming one at a time.
+        for (var i = 0; i < _copyComponents.Count; i++)
+        {
+            _copyComponents[i].IsDestroyed = false;
+        }
+
         for (var i = 0; i < _copyNodes.Count; i++)
         {
             var copy = _copyNodes[i];
@@ -99,9 +85,8 @@ internal sealed class CopyRecord
         for (var i = 0; i < _copyComponents.Count; i++)
         {
             var copy = _copyComponents[i];
-            copy.IsDestroyed = false;
             var kept = copy.KeepForRefill();
-            FieldRefill.Refill(_templateComponents[i], copy, this);
+            _refills[i](_templateComponents[i], copy, this);
             copy.OnRefilled(kept);
         }
 
@@ -182,18 +167,4 @@ internal sealed class CopyRecord
         IList => ObjectCloner.MapValue(item, Map),
         _ => item,
     };
-
-    private static bool ContainsAt(GameObject owner, Component component)
-    {
-        var components = owner.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (ReferenceEquals(components[i], component))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

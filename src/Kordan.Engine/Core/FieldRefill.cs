@@ -16,10 +16,8 @@ internal static class FieldRefill
     private static readonly MethodInfo MapList = typeof(CopyRecord).GetMethod(nameof(CopyRecord.MapList))!;
     private static readonly MethodInfo MapObject = typeof(CopyRecord).GetMethod(nameof(CopyRecord.MapObject))!;
 
-    public static void Refill(Component template, Component copy, CopyRecord record) =>
-        For(template.GetType())(template, copy, record);
-
-    private static Action<Component, Component, CopyRecord> For(Type type)
+    /// <summary>The refill for components of <paramref name="type"/>, compiled at its first use.</summary>
+    public static Action<Component, Component, CopyRecord> For(Type type)
     {
         lock (Compiled)
         {
@@ -37,11 +35,21 @@ internal static class FieldRefill
     {
         var method = new DynamicMethod("Refill" + type.Name, null, [typeof(Component), typeof(Component), typeof(CopyRecord)], typeof(FieldRefill).Module, skipVisibility: true);
         var il = method.GetILGenerator();
+
+        // Both cast once, into locals 0 (the template) and 1 (the copy).
+        il.DeclareLocal(type);
+        il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc_0);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc_1);
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                EmitField(il, type, field);
+                EmitField(il, field);
             }
         }
 
@@ -50,24 +58,23 @@ internal static class FieldRefill
     }
 
     // copy.field = map(template.field, copy.field), or a plain copy for fields that hold nothing to map.
-    private static void EmitField(ILGenerator il, Type owner, FieldInfo field)
+    private static void EmitField(ILGenerator il, FieldInfo field)
     {
         var fieldType = field.FieldType;
         var mapper = MapperFor(fieldType);
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldloc_1);
         if (mapper is null)
         {
-            LoadField(il, 0, owner, field);
+            LoadField(il, OpCodes.Ldloc_0, field);
             il.Emit(OpCodes.Stfld, field);
             return;
         }
 
         il.Emit(OpCodes.Ldarg_2);
-        LoadField(il, 0, owner, field);
+        LoadField(il, OpCodes.Ldloc_0, field);
         if (mapper != MapReference)
         {
-            LoadField(il, 1, owner, field);
+            LoadField(il, OpCodes.Ldloc_1, field);
         }
 
         il.Emit(OpCodes.Callvirt, mapper);
@@ -79,10 +86,9 @@ internal static class FieldRefill
         il.Emit(OpCodes.Stfld, field);
     }
 
-    private static void LoadField(ILGenerator il, int argument, Type owner, FieldInfo field)
+    private static void LoadField(ILGenerator il, OpCode local, FieldInfo field)
     {
-        il.Emit(argument == 0 ? OpCodes.Ldarg_0 : OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(local);
         il.Emit(OpCodes.Ldfld, field);
     }
 

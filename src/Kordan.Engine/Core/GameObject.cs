@@ -66,6 +66,13 @@ public sealed class GameObject
     /// <summary>For a copy of a template: how it lines up with the template, so its storage can be reused once destroyed.</summary>
     internal CopyRecord? Record { get; set; }
 
+    /// <summary>
+    /// Moves on whenever this object's or a descendant's children or components change, so a copy's
+    /// record knows in one read whether copy and template still have the shape it recorded. The count
+    /// climbs no further than a copy's root: a copy laid under another copy changes only its own.
+    /// </summary>
+    internal int ShapeVersion { get; private set; }
+
     /// <summary>Creates a template: an object outside any world, used as an original for copies.</summary>
     public static GameObject CreateTemplate(string name, GameObject? parent = null)
     {
@@ -108,6 +115,7 @@ public sealed class GameObject
 
         component.Attach(this);
         _components.Add(component);
+        NoteShapeChanged();
         World?.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -221,7 +229,38 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        NoteShapeChanged();
+    }
+
+    internal void NoteShapeChanged()
+    {
+        var node = this;
+        while (true)
+        {
+            node.ShapeVersion++;
+            if (node.Record is not null || node.Transform.Parent is not { } parent)
+            {
+                return;
+            }
+
+            node = parent.GameObject;
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="child"/> joined or left this object's children. A copy coming or going under a
+    /// live object leaves it its shape: the copy goes back to its own template's spares on its own.
+    /// </summary>
+    internal void NoteChildChanged(GameObject child)
+    {
+        if (child.Record is null || IsDestroyed)
+        {
+            NoteShapeChanged();
+        }
+    }
 
     /// <summary>Lists a component of a dormant copy without telling the world: it is marked destroyed until the copy is revived.</summary>
     internal void AttachDormant(Component component)
@@ -229,6 +268,7 @@ public sealed class GameObject
         component.Attach(this);
         component.IsDestroyed = true;
         _components.Add(component);
+        NoteShapeChanged();
         if (component is Physics.Collider)
         {
             // Its listener list too, so waking the copy allocates nothing.
@@ -256,7 +296,12 @@ public sealed class GameObject
         ActiveInHierarchy = _activeSelf && parentActive;
     }
 
-    internal void OnParentChanged() => RefreshActiveInHierarchy();
+    internal void OnParentChanged(Transform? oldParent)
+    {
+        oldParent?.GameObject.NoteChildChanged(this);
+        Transform.Parent?.GameObject.NoteChildChanged(this);
+        RefreshActiveInHierarchy();
+    }
 
     private void RefreshActiveInHierarchy()
     {

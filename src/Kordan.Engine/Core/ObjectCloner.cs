@@ -35,10 +35,6 @@ internal static class ObjectCloner
         // Only copies of templates are recycled: a live original may change after it was copied.
         var record = original.IsTemplate ? new CopyRecord(original, map) : null;
         var root = CopyTree(world, original, parent, map, copies, record, -1);
-        if (record is not null)
-        {
-            root.Record = record;
-        }
 
         foreach (var component in copies)
         {
@@ -58,12 +54,20 @@ internal static class ObjectCloner
             }
         }
 
+        record?.Seal();
         return root;
     }
 
     private static GameObject CopyTree(World world, GameObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies, CopyRecord? record, int parentIndex)
     {
-        var copy = world.CreateObject(parentIndex < 0 ? record?.RootName ?? source.Name + "(Clone)" : source.Name, parent);
+        var copy = world.CreateObject(parentIndex < 0 ? record?.RootName ?? source.Name + "(Clone)" : source.Name);
+        if (parentIndex < 0)
+        {
+            // Known as a copy before it joins its parent, so a copy laid under another leaves the other's shape alone.
+            copy.Record = record;
+        }
+
+        copy.Transform.SetParent(parent, false);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActive(source.ActiveSelf);
@@ -71,7 +75,6 @@ internal static class ObjectCloner
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         var index = record?.NodeCount ?? 0;
-        var cloned = 0;
         foreach (var component in source.Components)
         {
             if (component is Transform || component.IsDestroyed)
@@ -86,11 +89,9 @@ internal static class ObjectCloner
             map[component] = clone;
             copies.Add(clone);
             record?.AddComponent(component, clone);
-            cloned++;
         }
 
-        // The copy will hold its transform and every live component of the source.
-        record?.AddNode(source, copy, parentIndex, cloned + 1);
+        record?.AddNode(source, copy, parentIndex);
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
             CopyTree(world, source.Transform.GetChild(i).GameObject, copy.Transform, map, copies, record, index);

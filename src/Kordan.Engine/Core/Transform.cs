@@ -237,7 +237,7 @@ public sealed partial class Transform : Component
         Parent = parent;
         parent?._children.Add(this);
         GameObject.World?.ParentChanged(GameObject, oldParent);
-        GameObject.OnParentChanged();
+        GameObject.OnParentChanged(oldParent);
         if (keepWorld)
         {
             _localPosition = parent is null ? position : parent.InverseTransformPoint(position);

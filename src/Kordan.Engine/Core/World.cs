@@ -178,6 +178,9 @@ public sealed class World
         }
 
         root.SurvivesSceneLoad = true;
+
+        // A copy kept across loads is no longer storage for later copies.
+        root.NoteShapeChanged();
     }
 
     /// <summary>
@@ -455,6 +458,7 @@ public sealed class World
         else
         {
             parent.DetachChild(gameObject.Transform);
+            parent.GameObject.NoteChildChanged(gameObject);
         }
 
         ReturnCopies(gameObject);

@@ -196,8 +196,7 @@ public sealed partial class ControllerScriptCS
 
     private Vector3 LateralPosition(int lane, float t, Vector2 midPoint)
     {
-        var angle = 90f / DegreesPerRadian;
-        var (sin, cos) = MathF.SinCos(angle);
+        var (sin, cos) = QuarterTurn;
         var d = new Vector2(CurrentDirection.X, CurrentDirection.Z);
         var side = new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
         var length = side.Length();

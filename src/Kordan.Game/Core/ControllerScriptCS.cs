@@ -55,6 +55,9 @@ public sealed partial class ControllerScriptCS : Behaviour
     private static readonly Vector3 SideSensorOffset = new(0f, 5f, 0f);
     private static readonly Vector3 FrontSensorOffset = new(7f, 5f, 0f);
 
+    // The lane's side turns the path's direction by 90°, in the game's own degrees; the same every step.
+    private static readonly (float Sin, float Cos) QuarterTurn = MathF.SinCos(90f / DegreesPerRadian);
+
     public float fStartingWalkSpeed = 150f;
     public float fEndingWalkSpeed = 230f;
     public float fCurrentWalkAccleration = 0.5f;

@@ -127,6 +127,76 @@ public sealed class CopyRecyclingTests
         Assert.Equal(6, second.Transform.ChildCount);
     }
 
+    public static TheoryData<string> ShapeEdits =>
+        ["component added", "component removed", "child moved out", "children reordered", "child destroyed", "template child added", "template component added"];
+
+    [Theory]
+    [MemberData(nameof(ShapeEdits))]
+    public void A_copy_or_template_changed_in_shape_since_gives_a_fresh_copy_of_the_template(string edit)
+    {
+        var world = new World();
+        var template = PatchTemplate();
+        var first = world.Instantiate(template);
+        var coin = first.Transform.Find("Coin1")!.GameObject;
+        switch (edit)
+        {
+            case "component added":
+                coin.AddComponent<BoxCollider>();
+                break;
+            case "component removed":
+                world.Destroy(coin.RequireComponent<SphereCollider>());
+                break;
+            case "child moved out":
+                coin.Transform.SetParent(null);
+                break;
+            case "children reordered":
+                // Out and back: as many children as before, in another order.
+                coin.Transform.SetParent(null);
+                coin.Transform.SetParent(first.Transform);
+                break;
+            case "child destroyed":
+                world.Destroy(coin);
+                break;
+        }
+
+        world.Destroy(first);
+        world.RunFrame(0.02);
+        switch (edit)
+        {
+            case "template child added":
+                GameObject.CreateTemplate("Coin6", template);
+                break;
+            case "template component added":
+                template.Transform.GetChild(2).GameObject.AddComponent<BoxCollider>();
+                break;
+        }
+
+        world.RunFrame(0.02);
+        var second = world.Instantiate(template);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(Shape(template), Shape(second));
+    }
+
+    [Fact]
+    public void A_copy_laid_under_another_copy_and_destroyed_on_its_own_leaves_both_reusable()
+    {
+        var world = new World();
+        var template = PatchTemplate();
+        var letter = GameObject.CreateTemplate("Letter");
+        letter.AddComponent<SphereCollider>();
+        var first = world.Instantiate(template);
+        var firstLetter = world.Instantiate(letter, Vector3.Zero, Quaternion.Identity, first.Transform.GetChild(2));
+        world.Destroy(firstLetter);
+        world.RunFrame(0.02);
+        world.Destroy(first);
+        world.RunFrame(0.02);
+        world.RunFrame(0.02);
+
+        Assert.Same(firstLetter, world.Instantiate(letter));
+        Assert.Same(first, world.Instantiate(template));
+    }
+
     [Fact]
     public void A_copy_laid_under_another_copy_leaves_both_reusable()
     {
@@ -211,5 +281,22 @@ public sealed class CopyRecyclingTests
         Assert.True(world.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
         Assert.Same(copy.Transform.Find("Coin0")!.GameObject, hit.Collider.GameObject);
         Assert.Throws<ArgumentException>(() => world.Prewarm(copy, 1));
+    }
+
+    // Names and component types, node by node in depth-first order.
+    private static List<string> Shape(GameObject root)
+    {
+        var shape = new List<string>();
+        void Visit(GameObject node, string path)
+        {
+            shape.Add(path + ":" + string.Join(",", node.Components.Select(c => c.GetType().Name)));
+            for (var i = 0; i < node.Transform.ChildCount; i++)
+            {
+                Visit(node.Transform.GetChild(i).GameObject, path + "/" + node.Transform.GetChild(i).GameObject.Name);
+            }
+        }
+
+        Visit(root, "");
+        return shape;
     }
 }
