@@ -29,7 +29,6 @@ public static class MagicBoxPage
     public static GameObject BuildOverlay(MenuKit kit, Transform overlays, UGUI_Controller menus)
     {
         var overlay = kit.Fill("MagicBoxOverlay", overlays);
-        overlay.AddComponent<MagicBoxCS>();
         var o = overlay.Transform;
         MenuKit.Paint(overlay, MenuStyle.PlumDark with { A = 0.94f }).RaycastTarget = true;
         PageFrame.Balances(kit, o, menus);
