@@ -34,6 +34,12 @@ public sealed class MagicBoxCS : Behaviour
     public GameObject? hornHelmet;
     public GameObject? bladesHelmet;
     public GameObject? magicBoxEffect;
+
+    /// <summary>Where the burst's copy is laid, behind the box.</summary>
+    public Transform? burstLayer;
+
+    /// <summary>Where the rewards' copies are laid, in front of the box.</summary>
+    public Transform? rewardLayer;
     public UiText? boxout_Text;
     public UiText? coinsdiaplayText;
     public UiText? boxCount;
@@ -83,7 +89,7 @@ public sealed class MagicBoxCS : Behaviour
         // Every box counts up from nothing, whatever the previous box showed.
         iCount = 0;
         hSoundManagerCS?.playSound(PowerupSounds.OpenMagicBox);
-        if (Spawn(magicBoxEffect, Quaternion.CreateFromYawPitchRoll(-MathF.PI, -MathF.PI / 2f, 0f)) is { } burst)
+        if (Spawn(magicBoxEffect, burstLayer, Quaternion.CreateFromYawPitchRoll(-MathF.PI, -MathF.PI / 2f, 0f)) is { } burst)
         {
             World.Tweens.ScaleFrom(burst, new Vector3(0.2f, 0.2f, 1f), new TweenOptions { Duration = 0.7f, Ease = Ease.EaseOutExpo });
         }
@@ -159,7 +165,7 @@ public sealed class MagicBoxCS : Behaviour
     /// <summary>Grants <paramref name="iValue"/> coins as a box's reward.</summary>
     public void CoinAward(int iValue)
     {
-        Spawn(moneyBog, Quaternion.Identity);
+        Spawn(moneyBog, rewardLayer, Quaternion.Identity);
         MainController.totalCoins = Saturating.Add(World.Prefs.GetInt(SavedKeys.totalCoins), iValue);
         World.Prefs.SetInt(SavedKeys.totalCoins, MainController.totalCoins);
         coinValueOnbox = iValue;
@@ -290,7 +296,7 @@ public sealed class MagicBoxCS : Behaviour
                 CoinAward(reward.Amount);
                 return;
             case MagicBoxRewardKind.Diamonds:
-                Spawn(daimond, Quaternion.Identity);
+                Spawn(daimond, rewardLayer, Quaternion.Identity);
                 MainController.diamonds = Saturating.Add(store.GetInt(SavedKeys.totalDiamonds), reward.Amount);
                 store.SetInt(SavedKeys.totalDiamonds, MainController.diamonds);
                 StatasticsCS.StatsTotalDaimondsMethod(reward.Amount, true);
@@ -298,17 +304,17 @@ public sealed class MagicBoxCS : Behaviour
                 GlobalAchievementControllerCS.Instance?.incrementAchievementCount(GlobalAchievementTypes.Diamonds, reward.Amount);
                 break;
             case MagicBoxRewardKind.HornHelmet:
-                Spawn(hornHelmet, Quaternion.Identity);
+                Spawn(hornHelmet, rewardLayer, Quaternion.Identity);
                 MainController.hornHelmetCount = Saturating.Add(store.GetInt(SavedKeys.HornHelmet), 1);
                 store.SetInt(SavedKeys.HornHelmet, MainController.hornHelmetCount);
                 break;
             case MagicBoxRewardKind.BladeHelmet:
-                Spawn(bladesHelmet, Quaternion.Identity);
+                Spawn(bladesHelmet, rewardLayer, Quaternion.Identity);
                 MainController.bladesHelmetCount = Saturating.Add(store.GetInt(SavedKeys.BladeHelmet), 1);
                 store.SetInt(SavedKeys.BladeHelmet, MainController.bladesHelmetCount);
                 break;
             case MagicBoxRewardKind.StartBooster:
-                Spawn(booster, Quaternion.Identity);
+                Spawn(booster, rewardLayer, Quaternion.Identity);
                 MainController.startupBoosterCount = Saturating.Add(store.GetInt(SavedKeys.StartupBooster), 1);
                 store.SetInt(SavedKeys.StartupBooster, MainController.startupBoosterCount);
                 Shoppage.Instance?.ShowBoosterCount();
@@ -319,15 +325,15 @@ public sealed class MagicBoxCS : Behaviour
         dataObject = reward.Name;
     }
 
-    /// <summary>A copy of <paramref name="template"/> where the box rests, in front of it.</summary>
-    private GameObject? Spawn(GameObject? template, Quaternion rotation)
+    /// <summary>A copy of <paramref name="template"/> on <paramref name="layer"/>, where the box rests.</summary>
+    private GameObject? Spawn(GameObject? template, Transform? layer, Quaternion rotation)
     {
-        if (template is null)
+        if (template is null || layer is null)
         {
             return null;
         }
 
-        var copy = World.Instantiate(template, template.Transform.Parent);
+        var copy = World.Instantiate(template, layer);
         copy.Transform.LocalPosition = new Vector3(0f, magicboxPostion.Y, magicboxPostion.Z);
         copy.Transform.LocalRotation = rotation;
         copy.SetActive(true);

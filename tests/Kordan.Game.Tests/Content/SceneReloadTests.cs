@@ -56,13 +56,14 @@ public sealed class SceneReloadTests
             game.Frames(3);
         }
 
-        // The menus hold only live parts; the run's components may hold templates to copy, but nothing unloaded.
+        // The menus hold live parts, or templates of their own to copy (the magic box's rewards), but
+        // nothing of the menus' template and nothing unloaded; so do the run's components.
         var canvas = game.Object(MenuCanvas.CanvasName);
         var menuParts = new List<Component>(game.Object(MenuCanvas.ControllerObject).Components);
         canvas.GetComponentsInChildren(menuParts, includeInactive: true);
         foreach (var (holder, field, owner) in PartsHeldBy(menuParts))
         {
-            Assert.False(owner.IsTemplate || owner.IsDestroyed, $"{holder}.{field} holds '{owner.Name}', which is no part of the scene");
+            Assert.False(owner.IsDestroyed || (owner.IsTemplate && RootOf(owner).Name == MenuCanvas.CanvasName), $"{holder}.{field} holds '{owner.Name}', which is no part of the scene");
         }
 
         foreach (var (holder, field, owner) in PartsHeldBy(game.Object("Player").Components))
@@ -113,6 +114,17 @@ public sealed class SceneReloadTests
     }
 
     // The objects whose parts the holders' fields, lists and arrays point at.
+    private static GameObject RootOf(GameObject part)
+    {
+        var transform = part.Transform;
+        while (transform.Parent is { } parent)
+        {
+            transform = parent;
+        }
+
+        return transform.GameObject;
+    }
+
     private static IEnumerable<(string Holder, string Field, GameObject Owner)> PartsHeldBy(IEnumerable<Component> holders)
     {
         foreach (var holder in holders)

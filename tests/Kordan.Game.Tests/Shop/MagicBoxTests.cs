@@ -1,4 +1,6 @@
 using Kordan.Engine.Randomness;
+using Kordan.Game.Content.Menus;
+using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.Shop;
 using Kordan.Game.Tests.Support;
@@ -69,6 +71,27 @@ public sealed class MagicBoxTests
         Assert.Equal((UGUIMenus.ShopPowerups, UGUIMenus.ShopUpgrades), (game.Menus.currentMode, game.Menus.ShownMenu()!.Value));
         game.Back();
         Assert.Equal(UGUIMenus.MainMenu, game.Menus.ShownMenu());
+    }
+
+    [Fact]
+    public void The_menus_a_box_was_opened_on_are_recycled_by_a_later_scene_load()
+    {
+        var game = Boxes(1);
+        var canvas = game.Harness.Object(MenuCanvas.CanvasName);
+        game.Tap("MAGICBOXMENU");
+        game.Tap("OPENMAGICBOX");
+        game.Harness.StepUntil(() => game.Shown("CLOSEMAGICBOX"), RewardSteps);
+        Assert.True(game.Shown("moneyBog(Clone)") || game.Shown("daimond(Clone)") || game.Shown("booster(Clone)") || game.Shown("hornHelmet(Clone)") || game.Shown("bladesHelmet(Clone)"));
+
+        // The first load is served by the copy kept ahead; the second by these menus, the reward still on show.
+        for (var load = 0; load < 2; load++)
+        {
+            game.Harness.World.Scenes.LoadNow(InGameScriptCS.GameSceneIndex);
+            game.Harness.Frames(3);
+        }
+
+        Assert.Same(canvas, game.Harness.Object(MenuCanvas.CanvasName));
+        Assert.False(game.Shown("MagicBoxBurst(Clone)"));
     }
 
     [Theory]

@@ -37,9 +37,14 @@ public static class MagicBoxPage
         box.boxCount = kit.ShadowLabel("boxCount", o, Top, V(0f, -320f), V(700f, 80f), "Boxes : 0", MenuStyle.Large, MenuStyle.Cream);
 
         kit.Circle("Glow", o, Center, V(0f, 160f), 760f, MenuStyle.Gold with { A = 0.25f });
-        box.magicBoxEffect = Burst(kit, o);
+        // What the box spawns stands apart from the menus as templates of its own: the copies it lays
+        // on the page then leave the menus' shape alone, and every load of the menus shares them.
+        var prototypes = GameObject.CreateTemplate("MagicBoxPrototypes").Transform;
+        box.burstLayer = kit.Fill("BurstLayer", o).Transform;
+        box.magicBoxEffect = Burst(kit, prototypes);
         box.UIMagicBox = MenuIcons.MagicBox(kit, o, "UIMagicBox", Center, V(0f, 150f), 460f);
-        Rewards(kit, o, box);
+        box.rewardLayer = o;
+        Rewards(kit, prototypes, box);
         box.boxout_Text = kit.ShadowLabel("boxout_Text", o, Center, V(0f, -170f), V(900f, 90f), string.Empty, 72f, MenuStyle.Gold);
         box.coinsdiaplayText = kit.ShadowLabel("coinsdiaplayText", o, Center, V(0f, -290f), V(900f, 140f), string.Empty, 120f, MenuStyle.White);
 
@@ -57,11 +62,10 @@ public static class MagicBoxPage
     private static string PriceOf(UGUI_Controller menus) =>
         (menus.GameObject.GetComponent<Shoppage>()?.magicBoxCost ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The flash of light as the lid flies off: gold rays around the box, on a layer behind it.</summary>
-    private static GameObject Burst(MenuKit kit, Transform overlay)
+    /// <summary>The flash of light as the lid flies off: gold rays around the box, laid on a layer behind it.</summary>
+    private static GameObject Burst(MenuKit kit, Transform prototypes)
     {
-        var layer = kit.Fill("BurstLayer", overlay);
-        var burst = kit.Box("MagicBoxBurst", layer.Transform, Center, V(0f, 150f), V(700f, 700f));
+        var burst = kit.Box("MagicBoxBurst", prototypes, Center, V(0f, 150f), V(700f, 700f));
         kit.Circle("Flash", burst.Transform, Center, V(0f, 0f), 520f, MenuStyle.Cream with { A = 0.45f });
         for (var i = 0; i < 12; i++)
         {
@@ -74,27 +78,27 @@ public static class MagicBoxPage
     }
 
     /// <summary>The reward objects, hidden templates the box copies: a coin stack, a gem, the two helmets and a booster.</summary>
-    private static void Rewards(MenuKit kit, Transform overlay, MagicBoxCS box)
+    private static void Rewards(MenuKit kit, Transform prototypes, MagicBoxCS box)
     {
-        box.moneyBog = Reward(kit, overlay, "moneyBog", spin =>
+        box.moneyBog = Reward(kit, prototypes, "moneyBog", spin =>
         {
             kit.Coin(spin, Center, V(-40f, -30f), 110f);
             kit.Coin(spin, Center, V(40f, -30f), 110f);
             kit.Coin(spin, Center, V(0f, 40f), 120f);
         });
-        box.daimond = Reward(kit, overlay, "daimond", spin => kit.Gem(spin, Center, V(0f, 0f), 160f));
-        box.hornHelmet = Reward(kit, overlay, "hornHelmet", spin => Helmet(kit, spin, horns: true));
-        box.bladesHelmet = Reward(kit, overlay, "bladesHelmet", spin => Helmet(kit, spin, horns: false));
-        box.booster = Reward(kit, overlay, "booster", spin =>
+        box.daimond = Reward(kit, prototypes, "daimond", spin => kit.Gem(spin, Center, V(0f, 0f), 160f));
+        box.hornHelmet = Reward(kit, prototypes, "hornHelmet", spin => Helmet(kit, spin, horns: true));
+        box.bladesHelmet = Reward(kit, prototypes, "bladesHelmet", spin => Helmet(kit, spin, horns: false));
+        box.booster = Reward(kit, prototypes, "booster", spin =>
         {
             var rocket = kit.Circle("Rocket", spin, Center, V(0f, 0f), 160f, MenuStyle.Orange, 8f, MenuStyle.OrangeDark);
             kit.Label("Glyph", rocket.Transform, Center, V(0f, 4f), V(160f, 160f), "»", 110f, MenuStyle.White, TextAlignment.Center, true);
         });
     }
 
-    private static GameObject Reward(MenuKit kit, Transform overlay, string name, Action<Transform> draw)
+    private static GameObject Reward(MenuKit kit, Transform prototypes, string name, Action<Transform> draw)
     {
-        var reward = kit.Box(name, overlay, Center, V(0f, 150f), V(160f, 160f));
+        var reward = kit.Box(name, prototypes, Center, V(0f, 150f), V(160f, 160f));
         var spin = kit.Fill(ObjectEffect.SpinNode, reward.Transform);
         draw(spin.Transform);
         reward.AddComponent<ObjectEffect>();
