@@ -101,13 +101,7 @@ public sealed class CameraControllerCS : Behaviour
 
         // Once the turn has settled the angles repeat bit for bit, and so would the trigonometry.
         var angles = new Vector3(fCameraRotationX, fCurrentCamDir, fCameraRotationZ);
-        if (!_turnMemo.TryRecall(Quaternion.Identity, Quaternion.Identity, angles, out var turn))
-        {
-            turn = MathUtil.FromEuler(angles);
-            _turnMemo.Remember(Quaternion.Identity, Quaternion.Identity, angles, turn);
-        }
-
-        tCamera.LocalRotation = turn;
+        tCamera.LocalRotation = _turnMemo.FromEuler(angles);
         if (!_directionKnown || BitConverter.SingleToInt32Bits(heading) != BitConverter.SingleToInt32Bits(_directionHeading))
         {
             // (-1, 0, 0) turned by -heading about the vertical, with the game's 57.3 degrees per radian.

@@ -289,13 +289,7 @@ public sealed partial class ControllerScriptCS : Behaviour
         if (graphAnimEnabled && _boundModel is not null)
         {
             _boundModel.LocalPosition = v3DefaultPlayerAnimPosition;
-            if (!_modelMemo.TryRecall(Quaternion.Identity, Quaternion.Identity, v3DefaultPlayerAnimRotation, out var rest))
-            {
-                rest = MathUtil.FromEuler(v3DefaultPlayerAnimRotation);
-                _modelMemo.Remember(Quaternion.Identity, Quaternion.Identity, v3DefaultPlayerAnimRotation, rest);
-            }
-
-            _boundModel.LocalRotation = rest;
+            _boundModel.LocalRotation = _modelMemo.FromEuler(v3DefaultPlayerAnimRotation);
         }
 
         if (hInGameScriptCS is null || hInGameScriptCS.isGamePaused())

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.Intrinsics;
+using Kordan.Engine;
 
 namespace Kordan.Game.Core;
 
@@ -15,6 +16,18 @@ internal struct RotationMemo
     private Vector3 _angles;
     private Quaternion _result;
     private bool _known;
+
+    /// <summary>The rotation of Euler <paramref name="angles"/> alone, worked out only when they differ from the last ones.</summary>
+    public Quaternion FromEuler(Vector3 angles)
+    {
+        if (!TryRecall(Quaternion.Identity, Quaternion.Identity, angles, out var rotation))
+        {
+            rotation = MathUtil.FromEuler(angles);
+            Remember(Quaternion.Identity, Quaternion.Identity, angles, rotation);
+        }
+
+        return rotation;
+    }
 
     public readonly bool TryRecall(Quaternion first, Quaternion second, Vector3 angles, out Quaternion result)
     {

@@ -49,7 +49,7 @@ public sealed class PowerupScriptCS : Behaviour
     private bool _ridingWithMagnet;
 
     // The spin of one step, worked out again only when the step length changes.
-    private YawStep _spin;
+    private RotationMemo _spin;
 
     // The parent's world-to-local matrix, kept while the parent stays put, so following the hero costs no inversion.
     private Matrix4x4 _parentInverse = Matrix4x4.Identity;
@@ -205,7 +205,7 @@ public sealed class PowerupScriptCS : Behaviour
 
         if (isGold)
         {
-            Transform.LocalRotation *= _spin.For(SpinDegreesPerSecond * World.Time.DeltaTime);
+            Transform.LocalRotation *= _spin.FromEuler(new Vector3(0f, SpinDegreesPerSecond * World.Time.DeltaTime, 0f));
         }
         else if (PUState == 0 && !bDestroyWhenFarFlag && powerupType != PowerUps.Letter)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kordan.Engine;
 using Kordan.Game.Core;
 
@@ -10,7 +11,7 @@ public sealed class RotateObject : Behaviour
 
     public InGameScriptCS? hInGameScriptCS;
 
-    private YawStep _step;
+    private RotationMemo _step;
 
     protected override void Start() => hInGameScriptCS = World.Find("Player")?.GetComponent<InGameScriptCS>();
 
@@ -21,6 +22,6 @@ public sealed class RotateObject : Behaviour
             return;
         }
 
-        Transform.LocalRotation *= _step.For(DegreesPerSecond * World.Time.DeltaTime);
+        Transform.LocalRotation *= _step.FromEuler(new Vector3(0f, DegreesPerSecond * World.Time.DeltaTime, 0f));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kordan.Engine;
 using Kordan.Game.Core;
 
@@ -16,7 +17,7 @@ public sealed class SirenRotateCS : Behaviour
 
     public InGameScriptCS? hInGameScriptCS;
 
-    private YawStep _step;
+    private RotationMemo _step;
 
     protected override void Start()
     {
@@ -35,7 +36,7 @@ public sealed class SirenRotateCS : Behaviour
         if (tBackgroundRotation is not null)
         {
             // About the local vertical, as a local Rotate turns; up to speed, the step repeats.
-            tBackgroundRotation.LocalRotation *= _step.For(fBackgroundRotateValue);
+            tBackgroundRotation.LocalRotation *= _step.FromEuler(new Vector3(0f, fBackgroundRotateValue, 0f));
         }
     }
 }
