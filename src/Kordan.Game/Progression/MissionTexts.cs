@@ -1,3 +1,5 @@
+using Kordan.Game.Content;
+
 namespace Kordan.Game.Progression;
 
 /// <summary>
@@ -7,14 +9,11 @@ namespace Kordan.Game.Progression;
 /// </summary>
 internal sealed class MissionTexts
 {
-    // The last list read; worlds of one process read the same shipped list.
-    private static MissionTexts? _last;
-
-    private readonly string _source;
+    // Worlds of one process read the same shipped list.
+    private static readonly LastParsed<MissionTexts> Last = new(text => new MissionTexts(text));
 
     private MissionTexts(string source)
     {
-        _source = source;
         Missions = MissionsList.Parse(source);
         StatusKeys = new string[Missions.Length];
         Captions = new string[Missions.Length];
@@ -39,16 +38,5 @@ internal sealed class MissionTexts
     public string[] Notices { get; }
 
     /// <exception cref="DefinitionListException">The list is malformed.</exception>
-    public static MissionTexts For(string text)
-    {
-        var last = _last;
-        if (last is not null && string.Equals(last._source, text, StringComparison.Ordinal))
-        {
-            return last;
-        }
-
-        last = new MissionTexts(text);
-        _last = last;
-        return last;
-    }
+    public static MissionTexts For(string text) => Last.For(text);
 }

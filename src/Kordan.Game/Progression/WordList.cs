@@ -13,8 +13,7 @@ public static class WordList
 
     private static readonly Lazy<IReadOnlyList<string>> ShippedWords = new(() => Parse(Shipped()));
 
-    // The last list read, as its text and words: every scene load of a world reads the same one.
-    private static (string Text, IReadOnlyList<string> Words)? _last;
+    private static readonly Content.LastParsed<IReadOnlyList<string>> Last = new(Parse);
 
     /// <summary>The list shipped with the game.</summary>
     public static string Shipped() => Content.GameContent.Read(ResourceName);
@@ -30,7 +29,7 @@ public static class WordList
 
     /// <summary>The words of the world's list, or of the shipped one where none was installed (a hand-built scene).</summary>
     public static IReadOnlyList<string> For(Engine.World world) =>
-        world.Resources.LoadText(ResourceName) is { } text ? Words(text) : ShippedWords.Value;
+        world.Resources.LoadText(ResourceName) is { } text ? Last.For(text) : ShippedWords.Value;
 
     /// <exception cref="DefinitionListException">A line is malformed, or there is no word at all.</exception>
     public static IReadOnlyList<string> Parse(string text)
@@ -79,17 +78,5 @@ public static class WordList
         }
 
         return null;
-    }
-
-    private static IReadOnlyList<string> Words(string text)
-    {
-        if (_last is { } last && string.Equals(last.Text, text, StringComparison.Ordinal))
-        {
-            return last.Words;
-        }
-
-        var words = Parse(text);
-        _last = (text, words);
-        return words;
     }
 }
