@@ -29,11 +29,16 @@ public sealed class AnimationClip
 
     internal List<ClipCurve> CurveList => _curves;
 
+    /// <summary>Every curve has its keys at the same times (a clip made of whole poses): one search places them all.</summary>
+    internal bool KeyTimesShared { get; private set; } = true;
+
     /// <summary>Adds a curve and returns the clip, so a clip reads as one expression.</summary>
     public AnimationClip AddCurve(string path, ClipProperty property, params Keyframe[] keys)
     {
         ArgumentNullException.ThrowIfNull(path);
-        _curves.Add(new ClipCurve(path, property, [.. keys]));
+        var curve = new ClipCurve(path, property, [.. keys]);
+        KeyTimesShared &= _curves.Count == 0 || _curves[0].HasKeyTimesOf(curve);
+        _curves.Add(curve);
         return this;
     }
 }

@@ -108,6 +108,7 @@ internal sealed class PoseMixer
             var map = state.Channels;
             var segments = state.Segments;
             var time = state.Time;
+            var shared = SharedPlace(state, curves);
             for (var c = 0; c < map.Length; c++)
             {
                 if (map[c] < 0)
@@ -116,9 +117,10 @@ internal sealed class PoseMixer
                 }
 
                 ref var channel = ref channels[map[c]];
+                var place = state.Clip.KeyTimesShared ? shared : curves[c].Locate(time, ref segments[c]);
                 if (channel.Property == ClipProperty.LocalEulerAngles)
                 {
-                    var rotation = curves[c].SampleRotation(time, ref segments[c]);
+                    var rotation = curves[c].SampleRotation(place);
                     if (channel.Weight == 0f)
                     {
                         channel.Reference = rotation;
@@ -133,7 +135,7 @@ internal sealed class PoseMixer
                 }
                 else
                 {
-                    channel.Sum += curves[c].Sample(time, ref segments[c]) * weight;
+                    channel.Sum += curves[c].Sample(place) * weight;
                 }
 
                 channel.Weight += weight;
@@ -208,6 +210,7 @@ internal sealed class PoseMixer
         var map = state.Channels;
         var segments = state.Segments;
         var time = state.Time;
+        var shared = SharedPlace(state, curves);
         for (var c = 0; c < map.Length; c++)
         {
             ref var channel = ref _channels[map[c]];
@@ -218,16 +221,21 @@ internal sealed class PoseMixer
             }
 
             TakeRest(ref channel);
+            var place = state.Clip.KeyTimesShared ? shared : curves[c].Locate(time, ref segments[c]);
             if (channel.Property == ClipProperty.LocalEulerAngles)
             {
-                channel.Target.SetUnitLocalRotation(curves[c].SampleRotation(time, ref segments[c]));
+                channel.Target.SetUnitLocalRotation(curves[c].SampleRotation(place));
             }
             else
             {
-                Put(ref channel, curves[c].Sample(time, ref segments[c]));
+                Put(ref channel, curves[c].Sample(place));
             }
         }
     }
+
+    // A clip whose curves all have their keys at the same times finds its place once, by its first curve.
+    private static KeyPlace SharedPlace(ClipState state, ReadOnlySpan<ClipCurve> curves) =>
+        state.Clip.KeyTimesShared && curves.Length > 0 ? curves[0].Locate(state.Time, ref state.Segments[0]) : default;
 
     private static void WriteChannel(ref ClipChannel channel)
     {
