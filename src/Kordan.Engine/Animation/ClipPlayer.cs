@@ -196,12 +196,21 @@ public sealed class ClipPlayer : Behaviour
         }
 
         var anyPlaying = false;
+        var anyEnded = false;
+        ClipState? shaping = null;
+        var shapers = 0;
         foreach (var state in CollectionsMarshal.AsSpan(_states))
         {
             if (state.Enabled)
             {
                 StepTime(state, deltaTime);
                 anyPlaying = true;
+                anyEnded |= state.ReachedEnd;
+                if (state.Enabled && state.Weight > 0f)
+                {
+                    shaping = state;
+                    shapers++;
+                }
             }
         }
 
@@ -211,14 +220,17 @@ public sealed class ClipPlayer : Behaviour
             return;
         }
 
-        _pose.Write(_states);
+        _pose.Write(_states, shapers == 1 ? shaping : null);
 
         // Once clips have shown their last pose; now they stop.
-        foreach (var state in CollectionsMarshal.AsSpan(_states))
+        if (anyEnded)
         {
-            if (state.Enabled && state.ReachedEnd && state.Clip.WrapMode == WrapMode.Once)
+            foreach (var state in CollectionsMarshal.AsSpan(_states))
             {
-                state.Halt();
+                if (state.Enabled && state.ReachedEnd && state.Clip.WrapMode == WrapMode.Once)
+                {
+                    state.Halt();
+                }
             }
         }
 

@@ -78,12 +78,17 @@ internal sealed class PoseMixer
         _count = channels.Count;
     }
 
-    /// <summary>Blends the playing clips at their current times and writes the result.</summary>
-    public void Write(List<ClipState> states)
+    /// <summary>
+    /// Blends the playing clips at their current times and writes the result; <paramref name="shaping"/>
+    /// is the one playing clip of some weight, null when there are several.
+    /// </summary>
+    public void Write(List<ClipState> states, ClipState? shaping)
     {
-        if (Sole(states) is { } sole)
+        // The one clip shaping the pose, at full weight and driving every channel once (a figure running,
+        // between two moves): nothing to add up, its samples are the pose.
+        if (shaping is { DrivesEachChannelOnce: true } && shaping.Weight >= 1f - WholeWeightSlack)
         {
-            WriteAlone(sole);
+            WriteAlone(shaping);
             return;
         }
 
@@ -163,27 +168,6 @@ internal sealed class PoseMixer
         {
             _channels[i].Animated = false;
         }
-    }
-
-    // The one clip shaping the pose, at full weight and driving every channel once (a figure running,
-    // between two moves): nothing to add up, its samples are the pose.
-    private static ClipState? Sole(List<ClipState> states)
-    {
-        ClipState? sole = null;
-        foreach (var state in CollectionsMarshal.AsSpan(states))
-        {
-            if (state.Enabled && state.Weight > 0f)
-            {
-                if (sole is not null)
-                {
-                    return null;
-                }
-
-                sole = state;
-            }
-        }
-
-        return sole is { DrivesEachChannelOnce: true } && sole.Weight >= 1f - WholeWeightSlack ? sole : null;
     }
 
     private static bool DrivesEachOnce(int[] map, int channels)
