@@ -3,6 +3,10 @@ namespace Kordan.Engine.Animation;
 /// <summary>A named, keyframed animation of transforms under a <see cref="ClipPlayer"/>; a definition shared by every player.</summary>
 public sealed class AnimationClip
 {
+    // Shared by every world (worlds may run side by side, hence the atomic add): it only tells a player
+    // whether any clip has gained a curve since the player last looked at its own.
+    private static int _curvesAdded;
+
     private readonly List<ClipCurve> _curves = [];
 
     public AnimationClip(string name, float length, WrapMode wrapMode = WrapMode.Once)
@@ -29,6 +33,9 @@ public sealed class AnimationClip
 
     internal List<ClipCurve> CurveList => _curves;
 
+    /// <summary>Curves added to any clip so far.</summary>
+    internal static int CurvesAdded => Volatile.Read(ref _curvesAdded);
+
     /// <summary>Every curve has its keys at the same times (a clip made of whole poses): one search places them all.</summary>
     internal bool KeyTimesShared { get; private set; } = true;
 
@@ -39,6 +46,7 @@ public sealed class AnimationClip
         var curve = new ClipCurve(path, property, [.. keys]);
         KeyTimesShared &= _curves.Count == 0 || _curves[0].HasKeyTimesOf(curve);
         _curves.Add(curve);
+        Interlocked.Increment(ref _curvesAdded);
         return this;
     }
 }

@@ -110,15 +110,14 @@ public sealed class ClipCurve
             return _keyRotations[i];
         }
 
-        var a = _keys[i].Value;
-        var b = _keys[i + 1].Value;
-        if (a == b)
+        // The span knows whether its keys are equal, so a step reads no keys for a rotation.
+        ref readonly var span = ref _segments[i];
+        if (span.Still)
         {
             return _keyRotations[i];
         }
 
-        ref readonly var span = ref _segments[i];
-        return span.Fits ? span.At(place.Fraction) : MathUtil.FromEuler(Lerp(a, b, place.Fraction));
+        return span.Fits ? span.At(place.Fraction) : MathUtil.FromEuler(Lerp(_keys[i].Value, _keys[i + 1].Value, place.Fraction));
     }
 
     /// <summary>Whether <paramref name="other"/> has its keys at the very same times.</summary>
