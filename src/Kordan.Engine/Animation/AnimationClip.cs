@@ -3,6 +3,10 @@ namespace Kordan.Engine.Animation;
 /// <summary>A named, keyframed animation of transforms under a <see cref="ClipPlayer"/>; a definition shared by every player.</summary>
 public sealed class AnimationClip
 {
+    // Shared by every world (worlds may run side by side, hence the atomic add): it only tells a player
+    // whether any clip has gained a curve since the player last looked at its own.
+    private static int _curvesAdded;
+
     private readonly List<ClipCurve> _curves = [];
 
     public AnimationClip(string name, float length, WrapMode wrapMode = WrapMode.Once)
@@ -29,11 +33,20 @@ public sealed class AnimationClip
 
     internal List<ClipCurve> CurveList => _curves;
 
+    /// <summary>Curves added to any clip so far.</summary>
+    internal static int CurvesAdded => Volatile.Read(ref _curvesAdded);
+
+    /// <summary>Every curve has its keys at the same times (a clip made of whole poses): one search places them all.</summary>
+    internal bool KeyTimesShared { get; private set; } = true;
+
     /// <summary>Adds a curve and returns the clip, so a clip reads as one expression.</summary>
     public AnimationClip AddCurve(string path, ClipProperty property, params Keyframe[] keys)
     {
         ArgumentNullException.ThrowIfNull(path);
-        _curves.Add(new ClipCurve(path, property, [.. keys]));
+        var curve = new ClipCurve(path, property, [.. keys]);
+        KeyTimesShared &= _curves.Count == 0 || _curves[0].HasKeyTimesOf(curve);
+        _curves.Add(curve);
+        Interlocked.Increment(ref _curvesAdded);
         return this;
     }
 }

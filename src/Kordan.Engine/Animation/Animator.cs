@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kordan.Engine.Animation;
 
 /// <summary>
@@ -218,7 +220,7 @@ public sealed class Animator : Behaviour
 
     private void CheckTransitions(int index, LayerRuntime layer)
     {
-        foreach (var transition in _controller!.Layers[index].AnyStateList)
+        foreach (var transition in CollectionsMarshal.AsSpan(_controller!.LayerList[index].AnyStateList))
         {
             if ((transition.To != layer.Current || transition.CanTransitionToSelf) && CanTake(transition, layer))
             {
@@ -227,7 +229,7 @@ public sealed class Animator : Behaviour
             }
         }
 
-        foreach (var transition in layer.Current.TransitionList)
+        foreach (var transition in CollectionsMarshal.AsSpan(layer.Current.TransitionList))
         {
             if (CanTake(transition, layer))
             {

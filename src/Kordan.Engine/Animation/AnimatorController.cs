@@ -16,6 +16,8 @@ public sealed class AnimatorController
 
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
 
+    internal List<AnimatorLayer> LayerList => _layers;
+
     public AnimatorLayer BaseLayer => _layers[0];
 
     public IReadOnlyList<string> Parameters => _parameters;

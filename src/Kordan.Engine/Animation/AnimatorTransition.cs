@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kordan.Engine.Animation;
 
 /// <summary>
@@ -82,7 +84,7 @@ public sealed class AnimatorTransition
 
     internal bool ConditionsHold(bool[] values)
     {
-        foreach (var condition in _conditions)
+        foreach (var condition in CollectionsMarshal.AsSpan(_conditions))
         {
             if (values[condition.Index] != condition.Value)
             {

@@ -63,58 +63,83 @@ public sealed class ClipCurve
     /// <see cref="Sample(float)"/>, looking first at <paramref name="segment"/>, the pair of keys the
     /// previous time fell between, and leaving there the pair this time falls between.
     /// </summary>
-    internal Vector3 Sample(float time, ref int segment)
-    {
-        var keys = _keys;
-        if (time <= keys[0].Time)
-        {
-            return keys[0].Value;
-        }
-
-        var last = keys.Length - 1;
-        if (time >= keys[last].Time)
-        {
-            return keys[last].Value;
-        }
-
-        var i = Segment(time, ref segment);
-        var a = keys[i];
-        var b = keys[i + 1];
-        return a.Value == b.Value ? a.Value : Lerp(a, b, time);
-    }
+    internal Vector3 Sample(float time, ref int segment) => Sample(Locate(time, ref segment));
 
     /// <summary>An Euler curve's sample as a rotation; a key's own rotation wherever the sample is that key's value.</summary>
-    internal Quaternion SampleRotation(float time, ref int segment)
+    internal Quaternion SampleRotation(float time, ref int segment) => SampleRotation(Locate(time, ref segment));
+
+    /// <summary>
+    /// Where <paramref name="time"/> falls among the keys, searched from <paramref name="segment"/> as
+    /// <see cref="Sample(float, ref int)"/> does. Curves with the same key times share the place.
+    /// </summary>
+    internal KeyPlace Locate(float time, ref int segment)
     {
         var keys = _keys;
         if (time <= keys[0].Time)
         {
-            return _keyRotations[0];
+            return new KeyPlace(0, 0f, Between: false);
         }
 
         var last = keys.Length - 1;
         if (time >= keys[last].Time)
         {
-            return _keyRotations[last];
+            return new KeyPlace(last, 0f, Between: false);
         }
 
         var i = Segment(time, ref segment);
-        var a = keys[i];
-        var b = keys[i + 1];
-        if (a.Value == b.Value)
+        return new KeyPlace(i, (time - keys[i].Time) / (keys[i + 1].Time - keys[i].Time), Between: true);
+    }
+
+    internal Vector3 Sample(KeyPlace place)
+    {
+        var a = _keys[place.Key].Value;
+        if (!place.Between)
+        {
+            return a;
+        }
+
+        var b = _keys[place.Key + 1].Value;
+        return a == b ? a : Lerp(a, b, place.Fraction);
+    }
+
+    internal Quaternion SampleRotation(KeyPlace place)
+    {
+        var i = place.Key;
+        if (!place.Between)
         {
             return _keyRotations[i];
         }
 
+        // The span knows whether its keys are equal, so a step reads no keys for a rotation.
         ref readonly var span = ref _segments[i];
-        return span.Fits ? span.At((time - a.Time) / (b.Time - a.Time)) : MathUtil.FromEuler(Lerp(a, b, time));
+        if (span.Still)
+        {
+            return _keyRotations[i];
+        }
+
+        return span.Fits ? span.At(place.Fraction) : MathUtil.FromEuler(Lerp(_keys[i].Value, _keys[i + 1].Value, place.Fraction));
     }
 
-    private static Vector3 Lerp(Keyframe a, Keyframe b, float time)
+    /// <summary>Whether <paramref name="other"/> has its keys at the very same times.</summary>
+    internal bool HasKeyTimesOf(ClipCurve other)
     {
-        var t = (time - a.Time) / (b.Time - a.Time);
-        return (a.Value * (1f - t)) + (b.Value * t);
+        if (other._keys.Length != _keys.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            if (other._keys[i].Time != _keys[i].Time)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
+
+    private static Vector3 Lerp(Vector3 a, Vector3 b, float t) => (a * (1f - t)) + (b * t);
 
     // The last key at or before a time strictly inside the curve. A clip's time mostly moves on a
     // little each step, so the previous pair or the next one holds it; a loop's wrap, a rewind or

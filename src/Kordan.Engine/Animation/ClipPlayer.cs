@@ -24,6 +24,7 @@ public sealed class ClipPlayer : Behaviour
     private PoseMixer _pose = new();
     private ClipState? _lead;
     private bool _bindingsStale = true;
+    private int _curvesSeen;
     private OwnStorage? _own;
 
     /// <summary>The clips this player holds.</summary>
@@ -183,10 +184,16 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>Moves every playing clip on by <paramref name="deltaTime"/> seconds and writes the blended pose.</summary>
     internal void Advance(float deltaTime)
     {
-        foreach (var state in CollectionsMarshal.AsSpan(_states))
+        // A curve added to a clip after binding needs its object found too. Clips rarely gain curves
+        // once made, so the clips are looked at only when some clip somewhere has.
+        var curvesAdded = AnimationClip.CurvesAdded;
+        if (_curvesSeen != curvesAdded)
         {
-            // A curve added to a clip after binding needs its object found too.
-            _bindingsStale |= state.Channels.Length != state.Clip.CurveList.Count;
+            _curvesSeen = curvesAdded;
+            foreach (var state in CollectionsMarshal.AsSpan(_states))
+            {
+                _bindingsStale |= state.Channels.Length != state.Clip.CurveList.Count;
+            }
         }
 
         if (_bindingsStale)
@@ -196,12 +203,21 @@ public sealed class ClipPlayer : Behaviour
         }
 
         var anyPlaying = false;
+        var anyEnded = false;
+        ClipState? shaping = null;
+        var shapers = 0;
         foreach (var state in CollectionsMarshal.AsSpan(_states))
         {
             if (state.Enabled)
             {
                 StepTime(state, deltaTime);
                 anyPlaying = true;
+                anyEnded |= state.ReachedEnd;
+                if (state.Enabled && state.Weight > 0f)
+                {
+                    shaping = state;
+                    shapers++;
+                }
             }
         }
 
@@ -211,14 +227,17 @@ public sealed class ClipPlayer : Behaviour
             return;
         }
 
-        _pose.Write(_states);
+        _pose.Write(_states, shapers == 1 ? shaping : null);
 
         // Once clips have shown their last pose; now they stop.
-        foreach (var state in CollectionsMarshal.AsSpan(_states))
+        if (anyEnded)
         {
-            if (state.Enabled && state.ReachedEnd && state.Clip.WrapMode == WrapMode.Once)
+            foreach (var state in CollectionsMarshal.AsSpan(_states))
             {
-                state.Halt();
+                if (state.Enabled && state.ReachedEnd && state.Clip.WrapMode == WrapMode.Once)
+                {
+                    state.Halt();
+                }
             }
         }
 

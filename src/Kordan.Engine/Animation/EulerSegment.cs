@@ -16,23 +16,27 @@ internal readonly struct EulerSegment
     private readonly Vector3 _startCos;
     private readonly Vector3 _halfSpan;
 
-    private EulerSegment(Vector3 startSin, Vector3 startCos, Vector3 halfSpan)
+    private EulerSegment(Vector3 startSin, Vector3 startCos, Vector3 halfSpan, bool still)
     {
         _startSin = startSin;
         _startCos = startCos;
         _halfSpan = halfSpan;
         var span = Vector3.Abs(halfSpan);
         Fits = MathF.Max(span.X, MathF.Max(span.Y, span.Z)) <= MaxHalfSpan;
+        Still = still;
     }
 
     /// <summary>No axis turns more than half a turn between the keys; a wider span needs the full sine and cosine.</summary>
     public bool Fits { get; }
 
+    /// <summary>The two keys hold the same angles: the rotation all the way is the first key's.</summary>
+    public bool Still { get; }
+
     public static EulerSegment Between(Vector3 fromDegrees, Vector3 toDegrees)
     {
         var start = fromDegrees * (MathUtil.Deg2Rad * 0.5f);
         var (sin, cos) = Vector3.SinCos(start);
-        return new EulerSegment(sin, cos, (toDegrees - fromDegrees) * (MathUtil.Deg2Rad * 0.5f));
+        return new EulerSegment(sin, cos, (toDegrees - fromDegrees) * (MathUtil.Deg2Rad * 0.5f), fromDegrees == toDegrees);
     }
 
     /// <summary>The rotation at <paramref name="t"/> (0 at the first key, 1 at the second) of a segment that <see cref="Fits"/>.</summary>

@@ -78,12 +78,17 @@ internal sealed class PoseMixer
         _count = channels.Count;
     }
 
-    /// <summary>Blends the playing clips at their current times and writes the result.</summary>
-    public void Write(List<ClipState> states)
+    /// <summary>
+    /// Blends the playing clips at their current times and writes the result; <paramref name="shaping"/>
+    /// is the one playing clip of some weight, null when there are several.
+    /// </summary>
+    public void Write(List<ClipState> states, ClipState? shaping)
     {
-        if (Sole(states) is { } sole)
+        // The one clip shaping the pose, at full weight and driving every channel once (a figure running,
+        // between two moves): nothing to add up, its samples are the pose.
+        if (shaping is { DrivesEachChannelOnce: true } && shaping.Weight >= 1f - WholeWeightSlack)
         {
-            WriteAlone(sole);
+            WriteAlone(shaping);
             return;
         }
 
@@ -108,6 +113,7 @@ internal sealed class PoseMixer
             var map = state.Channels;
             var segments = state.Segments;
             var time = state.Time;
+            var shared = SharedPlace(state, curves);
             for (var c = 0; c < map.Length; c++)
             {
                 if (map[c] < 0)
@@ -116,9 +122,10 @@ internal sealed class PoseMixer
                 }
 
                 ref var channel = ref channels[map[c]];
+                var place = state.Clip.KeyTimesShared ? shared : curves[c].Locate(time, ref segments[c]);
                 if (channel.Property == ClipProperty.LocalEulerAngles)
                 {
-                    var rotation = curves[c].SampleRotation(time, ref segments[c]);
+                    var rotation = curves[c].SampleRotation(place);
                     if (channel.Weight == 0f)
                     {
                         channel.Reference = rotation;
@@ -133,7 +140,7 @@ internal sealed class PoseMixer
                 }
                 else
                 {
-                    channel.Sum += curves[c].Sample(time, ref segments[c]) * weight;
+                    channel.Sum += curves[c].Sample(place) * weight;
                 }
 
                 channel.Weight += weight;
@@ -163,27 +170,6 @@ internal sealed class PoseMixer
         }
     }
 
-    // The one clip shaping the pose, at full weight and driving every channel once (a figure running,
-    // between two moves): nothing to add up, its samples are the pose.
-    private static ClipState? Sole(List<ClipState> states)
-    {
-        ClipState? sole = null;
-        foreach (var state in CollectionsMarshal.AsSpan(states))
-        {
-            if (state.Enabled && state.Weight > 0f)
-            {
-                if (sole is not null)
-                {
-                    return null;
-                }
-
-                sole = state;
-            }
-        }
-
-        return sole is { DrivesEachChannelOnce: true } && sole.Weight >= 1f - WholeWeightSlack ? sole : null;
-    }
-
     private static bool DrivesEachOnce(int[] map, int channels)
     {
         if (map.Length != channels)
@@ -208,6 +194,7 @@ internal sealed class PoseMixer
         var map = state.Channels;
         var segments = state.Segments;
         var time = state.Time;
+        var shared = SharedPlace(state, curves);
         for (var c = 0; c < map.Length; c++)
         {
             ref var channel = ref _channels[map[c]];
@@ -218,16 +205,21 @@ internal sealed class PoseMixer
             }
 
             TakeRest(ref channel);
+            var place = state.Clip.KeyTimesShared ? shared : curves[c].Locate(time, ref segments[c]);
             if (channel.Property == ClipProperty.LocalEulerAngles)
             {
-                channel.Target.SetUnitLocalRotation(curves[c].SampleRotation(time, ref segments[c]));
+                channel.Target.SetUnitLocalRotation(curves[c].SampleRotation(place));
             }
             else
             {
-                Put(ref channel, curves[c].Sample(time, ref segments[c]));
+                Put(ref channel, curves[c].Sample(place));
             }
         }
     }
+
+    // A clip whose curves all have their keys at the same times finds its place once, by its first curve.
+    private static KeyPlace SharedPlace(ClipState state, ReadOnlySpan<ClipCurve> curves) =>
+        state.Clip.KeyTimesShared && curves.Length > 0 ? curves[0].Locate(state.Time, ref state.Segments[0]) : default;
 
     private static void WriteChannel(ref ClipChannel channel)
     {

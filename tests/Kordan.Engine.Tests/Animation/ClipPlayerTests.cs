@@ -231,6 +231,37 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_clip_keyed_in_whole_poses_samples_each_curve_as_alone_and_takes_a_curve_added_in_play()
+    {
+        // A figure of its own, whose one clip drives all it animates: the pose is the samples, to the bit.
+        var figure = _world.CreateObject("Figure");
+        var leg = _world.CreateObject("Leg", figure.Transform).Transform;
+        var player = figure.AddComponent<ClipPlayer>();
+
+        // Keys at the same times on every curve; the turn holds still, then swings wider than half a turn.
+        var clip = new AnimationClip("pose", 1f, WrapMode.Loop)
+            .AddCurve("Leg", ClipProperty.LocalEulerAngles, new Keyframe(0, new Vector3(0, 0, 10)), new Keyframe(0.25f, new Vector3(0, 0, 10)), new Keyframe(1, new Vector3(0, 200, -30)))
+            .AddCurve("", ClipProperty.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(0.25f, new Vector3(0, 2, 0)), new Keyframe(1, new Vector3(0, 6, 0)));
+        player.AddClip(clip);
+        player.Play("pose");
+
+        foreach (var frames in new[] { 4, 8, 12 })
+        {
+            Run(frames);
+            var time = player["pose"].Time;
+            var segment = 0;
+            Assert.Equal(clip.Curves[0].SampleRotation(time, ref segment), leg.LocalRotation);
+            Assert.Equal(clip.Curves[1].Sample(time), figure.Transform.LocalPosition);
+        }
+
+        // Keyed at times of its own: the clip's curves no longer share their keys' times.
+        clip.AddCurve("Leg", ClipProperty.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(0.5f, new Vector3(0, -4, 0)));
+        Run(1);
+        Assert.Equal(clip.Curves[2].Sample(player["pose"].Time), leg.LocalPosition);
+        Assert.NotEqual(Vector3.Zero, leg.LocalPosition);
+    }
+
+    [Fact]
     public void Copies_play_on_their_own_children()
     {
         var template = GameObject.CreateTemplate("Model");
