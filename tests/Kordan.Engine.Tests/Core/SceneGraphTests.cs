@@ -75,6 +75,42 @@ public sealed class SceneGraphTests
     }
 
     [Fact]
+    public void Writing_the_placement_already_there_moves_nothing_but_a_change_of_sign_of_zero_does()
+    {
+        var world = new World();
+        var root = world.CreateObject("Root");
+        var child = world.CreateObject("Child", root.Transform);
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        root.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        _ = child.Transform.Position;
+        var version = root.Transform.Version;
+
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        root.Transform.Rotation = root.Transform.Rotation;
+        Assert.Equal(version, root.Transform.Version);
+
+        root.Transform.LocalPosition = new Vector3(-0f, 2f, 0f);
+        Assert.NotEqual(version, root.Transform.Version);
+        Assert.True(float.IsNegative(root.Transform.LocalToWorld.M41));
+    }
+
+    [Fact]
+    public void Writing_a_follower_where_it_stood_before_its_leader_moved_brings_it_back()
+    {
+        var world = new World();
+        var leader = world.CreateObject("Leader");
+        var rider = world.CreateObject("Rider");
+        rider.Transform.Follow(leader.Transform, new Vector3(0f, 1f, 0f));
+        var before = rider.Transform.Position;
+
+        leader.Transform.Position = new Vector3(5f, 0f, 0f);
+        rider.Transform.LocalPosition = before;
+
+        Assert.Equal(before, rider.Transform.Position);
+        Assert.Null(rider.Transform.Leader);
+    }
+
+    [Fact]
     public void Find_by_name_and_path_sees_only_active_objects()
     {
         var world = new World();
