@@ -402,6 +402,11 @@ public sealed partial class Transform : Component
         }
 
         ResolveFollow();
+        if (_leader is not null)
+        {
+            _leader._followersStale = false;
+        }
+
         var local = LocalMatrix();
         if (Parent is null)
         {
