@@ -134,7 +134,7 @@ public sealed partial class ControllerScriptCS
 
         CurrentDirection = hCheckPointsMainCS.CurrentDir;
         var desired = LateralPosition(lane, t, hCheckPointsMainCS.Current_MidPoint);
-        desired.Y = (tPlayerRotation ?? Transform).Position.Y;
+        desired.Y = ProbeHeight();
 
         bGroundhit = World.Physics.Linecast(desired + ProbeTop, desired + ProbeBottom, out var hit, GroundLayerMask);
         if (bGroundhit)
@@ -185,6 +185,19 @@ public sealed partial class ControllerScriptCS
         position.X = desired.X;
         position.Z = desired.Z;
         Transform.Position = position;
+    }
+
+    /// <summary>
+    /// The height of the turning node, where the ground probes start from. Sitting at the hero's
+    /// origin it is at the hero's own height (up to the sign of a zero height, which the probes'
+    /// offsets wash out), so its world matrix need not be built for it.
+    /// </summary>
+    private float ProbeHeight()
+    {
+        var turning = tPlayerRotation;
+        return turning is null || (turning.Parent == Transform && MathUtil.SameBits(turning.LocalPosition, Vector3.Zero))
+            ? Transform.Position.Y
+            : turning.Position.Y;
     }
 
     /// <summary>The confirming probe beside the hero, toward the outside of its lane side.</summary>
