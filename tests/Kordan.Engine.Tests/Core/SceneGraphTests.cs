@@ -159,6 +159,28 @@ public sealed class SceneGraphTests
         Assert.Equal(z, euler.Z, 2);
     }
 
+    [Theory]
+    [InlineData(0f, 0.25881904f, 0f, 0.9659258f)]
+    [InlineData(-0f, 0.38268343f, 0f, 0.9238795f)]
+    [InlineData(-0f, -0.38268343f, -0f, 0.9238795f)]
+    [InlineData(0f, 0.70710677f, -0f, -0.70710677f)]
+    [InlineData(-0f, 1f, -0f, 0f)]
+    [InlineData(0f, 0f, 0f, -1f)]
+    public void Euler_angles_of_a_turn_about_the_vertical_alone_match_the_full_working_to_the_bit(float x, float y, float z, float w)
+    {
+        var q = Quaternion.Normalize(new Quaternion(x, y, z, w));
+        var sinPitch = 2f * ((q.W * q.X) - (q.Y * q.Z));
+        var pitch = MathF.Asin(sinPitch);
+        var yaw = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
+        var roll = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+        var expected = new Vector3(
+            MathUtil.Wrap360(pitch * MathUtil.Rad2Deg),
+            MathUtil.Wrap360(yaw * MathUtil.Rad2Deg),
+            MathUtil.Wrap360(roll * MathUtil.Rad2Deg));
+
+        Assert.True(MathUtil.SameBits(expected, MathUtil.ToEuler(q)), $"expected {expected}, got {MathUtil.ToEuler(q)}");
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
