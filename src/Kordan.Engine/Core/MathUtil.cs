@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Kordan.Engine;
 
@@ -19,6 +20,15 @@ public static class MathUtil
         q = Quaternion.Normalize(q);
         var sinPitch = 2f * ((q.W * q.X) - (q.Y * q.Z));
         float pitch, yaw, roll;
+        if (q.X == 0f && q.Z == 0f)
+        {
+            // A turn about the vertical alone: pitch and roll are zeros (with the signs the full
+            // working would give them), so only the yaw needs its arc tangent.
+            var zeroRoll = 2f * ((q.W * q.Z) + (q.X * q.Y));
+            yaw = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
+            return new Vector3(sinPitch * Rad2Deg, Wrap360(yaw * Rad2Deg), zeroRoll * Rad2Deg);
+        }
+
         if (MathF.Abs(sinPitch) >= 0.99999f)
         {
             // Gimbal lock: fold the roll into the yaw.
@@ -96,6 +106,11 @@ public static class MathUtil
         var c = Vector3.Cross(a, b);
         return Quaternion.Normalize(new Quaternion(c, 1f + dot));
     }
+
+    /// <summary>Bit for bit: -0 and +0 compare equal with == yet can lead to different results.</summary>
+    public static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    public static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     public static float Lerp(float a, float b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
 

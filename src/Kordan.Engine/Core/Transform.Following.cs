@@ -14,6 +14,10 @@ public sealed partial class Transform
     private Vector3 _leaderOffset;
     private List<Transform>? _followers;
 
+    // Every follower's world matrix is stale, so a move need not visit them (collected coins riding
+    // along unread); as with the children, a refreshed follower clears it and a joining one is marked moved.
+    private bool _followersStale;
+
     /// <summary>The transform this one rides along with, if any.</summary>
     public Transform? Leader => _leader;
 
@@ -82,7 +86,7 @@ public sealed partial class Transform
     private void MarkFollowersMoved()
     {
         var followers = _followers;
-        if (followers is null)
+        if (followers is null || _followersStale)
         {
             return;
         }
@@ -91,6 +95,8 @@ public sealed partial class Transform
         {
             followers[i].MarkAncestorMoved();
         }
+
+        _followersStale = true;
     }
 
     /// <summary>Brings the local position in line with the leader, if the leader or a parent moved since.</summary>

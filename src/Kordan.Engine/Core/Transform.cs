@@ -51,6 +51,13 @@ public sealed partial class Transform : Component
         set
         {
             StopFollowing();
+
+            // The same bits again move nothing: the subtree, the colliders and the followers stay as they are.
+            if (MathUtil.SameBits(value, _localPosition))
+            {
+                return;
+            }
+
             NoteStepChange(value != _localPosition);
             _localPosition = value;
             MarkMoved();
@@ -63,6 +70,11 @@ public sealed partial class Transform : Component
         set
         {
             value = Quaternion.Normalize(value);
+            if (MathUtil.SameBits(value, _localRotation))
+            {
+                return;
+            }
+
             NoteStepChange(value != _localRotation);
             _localRotation = value;
             MarkMoved();
@@ -102,6 +114,12 @@ public sealed partial class Transform : Component
     {
         get
         {
+            // A root's world matrix carries its local position as it is: no need to build the matrix.
+            if (Parent is null && _leader is null)
+            {
+                return _localPosition;
+            }
+
             var m = LocalToWorld;
             return new Vector3(m.M41, m.M42, m.M43);
         }
@@ -112,6 +130,11 @@ public sealed partial class Transform : Component
     {
         get
         {
+            if (Parent is null)
+            {
+                return _localRotation;
+            }
+
             Refresh();
             return _worldRotation;
         }
@@ -379,6 +402,11 @@ public sealed partial class Transform : Component
         }
 
         ResolveFollow();
+        if (_leader is not null)
+        {
+            _leader._followersStale = false;
+        }
+
         var local = LocalMatrix();
         if (Parent is null)
         {

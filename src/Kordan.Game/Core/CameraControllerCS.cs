@@ -57,6 +57,27 @@ public sealed class CameraControllerCS : Behaviour
         }
     }
 
+    /// <summary>
+    /// The model node's world position. Below the hero through nodes that only turn it, it is the
+    /// hero's own position: a matrix row of zeros adds nothing to a coordinate, though it may turn
+    /// a negative zero positive, so only then are the node's matrices built.
+    /// </summary>
+    private Vector3 ModelPosition(Transform model)
+    {
+        for (var node = model; node != tPlayer; node = node.Parent)
+        {
+            if (node is null || node.Leader is not null || !MathUtil.SameBits(node.LocalPosition, Vector3.Zero))
+            {
+                return model.Position;
+            }
+        }
+
+        var hero = tPlayer!.Position;
+        return IsNegativeZero(hero.X) || IsNegativeZero(hero.Y) || IsNegativeZero(hero.Z) ? model.Position : hero;
+    }
+
+    private static bool IsNegativeZero(float value) => value == 0f && float.IsNegative(value);
+
     protected override void Start()
     {
         tCamera = Transform;
@@ -116,7 +137,7 @@ public sealed class CameraControllerCS : Behaviour
         if (iCameraState == StateFollowing && tPlayerMesh is not null)
         {
             fCameraLerpValue = 35f;
-            var model = tPlayerMesh.Position;
+            var model = ModelPosition(tPlayerMesh);
             var position = tCamera.Position;
             position.X = model.X + (v3CamDirection.X * fCameraDistance) + fCameraPositionX;
             position.Y = MathUtil.Lerp(position.Y, model.Y + fCameraPositionY, t * 70f);

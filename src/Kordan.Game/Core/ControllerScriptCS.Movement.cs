@@ -125,7 +125,7 @@ public sealed partial class ControllerScriptCS
             var key = new Vector3(tCurrentAngle, 0f, 0f);
             if (!_yawMemo.TryRecall(current, Quaternion.Identity, key, out var yawed))
             {
-                yawed = MathUtil.FromEuler(MathUtil.ToEuler(current) with { Y = -tCurrentAngle });
+                yawed = MathUtil.FromEuler(TurnAngles(current) with { Y = -tCurrentAngle });
                 _yawMemo.Remember(current, Quaternion.Identity, key, yawed);
             }
 
@@ -134,7 +134,7 @@ public sealed partial class ControllerScriptCS
 
         CurrentDirection = hCheckPointsMainCS.CurrentDir;
         var desired = LateralPosition(lane, t, hCheckPointsMainCS.Current_MidPoint);
-        desired.Y = (tPlayerRotation ?? Transform).Position.Y;
+        desired.Y = ProbeHeight();
 
         bGroundhit = World.Physics.Linecast(desired + ProbeTop, desired + ProbeBottom, out var hit, GroundLayerMask);
         if (bGroundhit)
@@ -185,6 +185,32 @@ public sealed partial class ControllerScriptCS
         position.X = desired.X;
         position.Z = desired.Z;
         Transform.Position = position;
+    }
+
+    /// <summary>
+    /// The height of the turning node, where the ground probes start from. Sitting at the hero's
+    /// origin it is at the hero's own height (up to the sign of a zero height, which the probes'
+    /// offsets wash out), so its world matrix need not be built for it.
+    /// </summary>
+    private float ProbeHeight()
+    {
+        var turning = tPlayerRotation;
+        return turning is null || (turning.Parent == Transform && MathUtil.SameBits(turning.LocalPosition, Vector3.Zero))
+            ? Transform.Position.Y
+            : turning.Position.Y;
+    }
+
+    /// <summary>Euler angles of the turning node's rotation: the shadow's lie reads them after a step's turn, the next step's turn before its own.</summary>
+    private Vector3 TurnAngles(Quaternion turn)
+    {
+        if (!_turnAnglesKnown || !MathUtil.SameBits(turn, _turnAnglesOf))
+        {
+            _turnAngles = MathUtil.ToEuler(turn);
+            _turnAnglesOf = turn;
+            _turnAnglesKnown = true;
+        }
+
+        return _turnAngles;
     }
 
     /// <summary>The confirming probe beside the hero, toward the outside of its lane side.</summary>
@@ -315,10 +341,11 @@ public sealed partial class ControllerScriptCS
             var turned = tPlayerRotation?.LocalRotation ?? Quaternion.Identity;
             if (!_shadowMemo.TryRecall(parent, turned, _groundNormal, out var lie))
             {
-                // Aligned to the ground first, then tipped by 270° to lie flat as the quad is authored.
-                shadow.Rotation = MathUtil.FromToRotation(Vector3.UnitY, _groundNormal);
-                var angles = shadow.LocalEulerAngles;
-                var yaw = tPlayerRotation?.LocalEulerAngles.Y ?? 0f;
+                // Aligned to the ground first, then tipped by 270° to lie flat as the quad is authored;
+                // the aligned rotation is only a step on the way, worked out without being written.
+                var aligned = MathUtil.FromToRotation(Vector3.UnitY, _groundNormal);
+                var angles = MathUtil.ToEuler(Quaternion.Normalize(shadow.Parent is null ? aligned : Quaternion.Inverse(parent) * aligned));
+                var yaw = tPlayerRotation is null ? 0f : TurnAngles(turned).Y;
                 lie = MathUtil.FromEuler(new Vector3(angles.X + 270f, yaw, angles.Z));
                 _shadowMemo.Remember(parent, turned, _groundNormal, lie);
             }

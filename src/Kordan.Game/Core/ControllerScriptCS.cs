@@ -147,6 +147,9 @@ public sealed partial class ControllerScriptCS : Behaviour
     private RotationMemo _yawMemo;
     private RotationMemo _shadowMemo;
     private RotationMemo _modelMemo;
+    private Quaternion _turnAnglesOf;
+    private Vector3 _turnAngles;
+    private bool _turnAnglesKnown;
 
     public void launchGame()
     {

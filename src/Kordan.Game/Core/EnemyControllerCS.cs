@@ -37,6 +37,8 @@ public sealed class EnemyControllerCS : Behaviour
     public InGameScriptCS? hInGameScriptCS;
     public ControllerScriptCS? hControllerScriptCS;
 
+    private RotationMemo _headingMemo;
+
     public void launchEnemy() => iEnemyState = StateApproaching;
 
     /// <summary>True when the chaser was already close, which makes the stumble fatal; otherwise it starts closing in.</summary>
@@ -87,12 +89,24 @@ public sealed class EnemyControllerCS : Behaviour
         if (iEnemyState <= StateChasing)
         {
             position.Z = MathUtil.Lerp(position.Z, hero.Z, t * 10f);
-            var angles = tEnemy.EulerAngles;
-            tEnemy.EulerAngles = angles with { Y = -(hControllerScriptCS?.getCurrentPlayerRotation() ?? 0f) };
+            tEnemy.Rotation = Heading(tEnemy.Rotation, -(hControllerScriptCS?.getCurrentPlayerRotation() ?? 0f));
         }
 
         tEnemy.Position = position;
         StepState(t, hero);
+    }
+
+    // The chaser's rotation with its yaw replaced; on a straight stretch rotation and yaw repeat step after step.
+    private Quaternion Heading(Quaternion current, float yaw)
+    {
+        var key = new Vector3(yaw, 0f, 0f);
+        if (!_headingMemo.TryRecall(current, Quaternion.Identity, key, out var turned))
+        {
+            turned = MathUtil.FromEuler(MathUtil.ToEuler(current) with { Y = yaw });
+            _headingMemo.Remember(current, Quaternion.Identity, key, turned);
+        }
+
+        return turned;
     }
 
     private void StepState(float t, Vector3 hero)

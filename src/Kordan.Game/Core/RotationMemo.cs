@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Kordan.Engine;
 
 namespace Kordan.Game.Core;
@@ -32,8 +31,8 @@ internal struct RotationMemo
     public readonly bool TryRecall(Quaternion first, Quaternion second, Vector3 angles, out Quaternion result)
     {
         result = _result;
-        return _known && Same(first.AsVector128(), _first.AsVector128()) && Same(second.AsVector128(), _second.AsVector128())
-            && Same(angles.AsVector128(), _angles.AsVector128());
+        // Bit for bit: -0 and +0 compare equal but can turn out different angles.
+        return _known && MathUtil.SameBits(first, _first) && MathUtil.SameBits(second, _second) && MathUtil.SameBits(angles, _angles);
     }
 
     public void Remember(Quaternion first, Quaternion second, Vector3 angles, Quaternion result)
@@ -44,7 +43,4 @@ internal struct RotationMemo
         _result = result;
         _known = true;
     }
-
-    // Bit for bit: -0 and +0 compare equal but can turn out different angles.
-    private static bool Same(Vector128<float> a, Vector128<float> b) => a.AsInt32() == b.AsInt32();
 }

@@ -29,6 +29,34 @@ public sealed class FollowTests
     }
 
     [Fact]
+    public void Riders_left_unread_through_moves_still_see_every_later_move_once_read()
+    {
+        var world = new World();
+        var leader = world.CreateObject("Leader");
+        var read = world.CreateObject("Read");
+        var unread = world.CreateObject("Unread");
+        var late = world.CreateObject("Late");
+        var part = world.CreateObject("Part", read.Transform);
+        read.Transform.Follow(leader.Transform, Vector3.Zero);
+        unread.Transform.Follow(leader.Transform, Vector3.UnitY);
+
+        leader.Transform.Position = new Vector3(1f, 0f, 0f);
+        leader.Transform.Position = new Vector3(2f, 0f, 0f);
+        Assert.Equal(new Vector3(2f, 0f, 0f), read.Transform.Position);
+
+        // Joining while every other rider is stale, then moved again: all three must follow.
+        late.Transform.Follow(leader.Transform, Vector3.UnitZ);
+        leader.Transform.Position = new Vector3(3f, 0f, 0f);
+        Assert.Equal(new Vector3(3f, 0f, 0f), part.Transform.Position);
+        leader.Transform.Position = new Vector3(4f, 0f, 0f);
+
+        Assert.Equal(new Vector3(4f, 0f, 0f), read.Transform.Position);
+        Assert.Equal(new Vector3(4f, 1f, 0f), unread.Transform.Position);
+        Assert.Equal(new Vector3(4f, 0f, 1f), late.Transform.Position);
+        Assert.Equal(new Vector3(4f, 0f, 0f), part.Transform.Position);
+    }
+
+    [Fact]
     public void Writing_the_position_or_destroying_either_side_ends_the_ride_where_it_stood()
     {
         var world = new World();

@@ -75,6 +75,42 @@ public sealed class SceneGraphTests
     }
 
     [Fact]
+    public void Writing_the_placement_already_there_moves_nothing_but_a_change_of_sign_of_zero_does()
+    {
+        var world = new World();
+        var root = world.CreateObject("Root");
+        var child = world.CreateObject("Child", root.Transform);
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        root.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        _ = child.Transform.Position;
+        var version = root.Transform.Version;
+
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        root.Transform.Rotation = root.Transform.Rotation;
+        Assert.Equal(version, root.Transform.Version);
+
+        root.Transform.LocalPosition = new Vector3(-0f, 2f, 0f);
+        Assert.NotEqual(version, root.Transform.Version);
+        Assert.True(float.IsNegative(root.Transform.LocalToWorld.M41));
+    }
+
+    [Fact]
+    public void Writing_a_follower_where_it_stood_before_its_leader_moved_brings_it_back()
+    {
+        var world = new World();
+        var leader = world.CreateObject("Leader");
+        var rider = world.CreateObject("Rider");
+        rider.Transform.Follow(leader.Transform, new Vector3(0f, 1f, 0f));
+        var before = rider.Transform.Position;
+
+        leader.Transform.Position = new Vector3(5f, 0f, 0f);
+        rider.Transform.LocalPosition = before;
+
+        Assert.Equal(before, rider.Transform.Position);
+        Assert.Null(rider.Transform.Leader);
+    }
+
+    [Fact]
     public void Find_by_name_and_path_sees_only_active_objects()
     {
         var world = new World();
@@ -121,6 +157,28 @@ public sealed class SceneGraphTests
         Assert.Equal(x, euler.X, 2);
         Assert.Equal(y, euler.Y, 2);
         Assert.Equal(z, euler.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.25881904f, 0f, 0.9659258f)]
+    [InlineData(-0f, 0.38268343f, 0f, 0.9238795f)]
+    [InlineData(-0f, -0.38268343f, -0f, 0.9238795f)]
+    [InlineData(0f, 0.70710677f, -0f, -0.70710677f)]
+    [InlineData(-0f, 1f, -0f, 0f)]
+    [InlineData(0f, 0f, 0f, -1f)]
+    public void Euler_angles_of_a_turn_about_the_vertical_alone_match_the_full_working_to_the_bit(float x, float y, float z, float w)
+    {
+        var q = Quaternion.Normalize(new Quaternion(x, y, z, w));
+        var sinPitch = 2f * ((q.W * q.X) - (q.Y * q.Z));
+        var pitch = MathF.Asin(sinPitch);
+        var yaw = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
+        var roll = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+        var expected = new Vector3(
+            MathUtil.Wrap360(pitch * MathUtil.Rad2Deg),
+            MathUtil.Wrap360(yaw * MathUtil.Rad2Deg),
+            MathUtil.Wrap360(roll * MathUtil.Rad2Deg));
+
+        Assert.True(MathUtil.SameBits(expected, MathUtil.ToEuler(q)), $"expected {expected}, got {MathUtil.ToEuler(q)}");
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

@@ -84,6 +84,21 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void It_frames_the_hero_model_where_it_is_when_the_model_sits_off_the_heros_origin()
+    {
+        var scene = HeroTestScene.Launched();
+        var camera = scene.Camera;
+        var model = scene.Player.Transform.Find("PlayerRotation/PlayerMesh")!;
+        model.LocalPosition = new Vector3(0f, 4f, 0f);
+        scene.Steps(300);
+
+        scene.Steps(1);
+
+        Assert.Equal(scene.Player.Transform.Position.Y + 4f, model.Position.Y, 3);
+        Assert.Equal(model.Position.Y + 35f, camera.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void It_stops_following_from_the_frame_after_a_pit_fall_but_keeps_turning()
     {
         var scene = HeroTestScene.Launched(withGap: true);
