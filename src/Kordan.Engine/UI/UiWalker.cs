@@ -103,13 +103,21 @@ internal sealed class UiWalker
             return;
         }
 
+        var children = gameObject.Transform;
+        var catches = !drawing && interactable && CatchesPointer(components);
+        if (!drawing && !catches && children.ChildCount == 0)
+        {
+            // A leaf that catches nothing adds no hit, so its placement need not be worked out.
+            return;
+        }
+
         var placement = isRoot ? parent : parent.Child(layout, gameObject.Transform);
         var screenRect = placement.ScreenRect;
         if (drawing)
         {
             DrawWidgets(components, placement, screenRect, tint);
         }
-        else if (interactable && CatchesPointer(components))
+        else if (catches)
         {
             var caught = RectangleF.Intersect(screenRect, inherited.Clip);
             if (!IsEmpty(caught))
@@ -133,7 +141,6 @@ internal sealed class UiWalker
             }
         }
 
-        var children = gameObject.Transform;
         var passed = new Inherited(inherited.Canvas, tint, clip, interactable);
         for (var i = 0; i < children.ChildCount; i++)
         {
