@@ -69,7 +69,8 @@ internal sealed class UiWalker
             return;
         }
 
-        var components = gameObject.Components;
+        // The object keeps its parts in a list; indexing it as one spares two interface calls per part on every node.
+        var components = (List<Component>)gameObject.Components;
         UiRect? layout = null;
         var tint = inherited.Tint;
         var interactable = inherited.Interactable;
@@ -103,13 +104,22 @@ internal sealed class UiWalker
             return;
         }
 
+        var children = gameObject.Transform;
+        var catches = !drawing && interactable && CatchesPointer(components);
+        if (!drawing && !catches && children.ChildCount == 0)
+        {
+            // A leaf that catches nothing adds no hit, so its placement need not be worked out.
+            return;
+        }
+
         var placement = isRoot ? parent : parent.Child(layout, gameObject.Transform);
-        var screenRect = placement.ScreenRect;
+        // Only painting, a catcher and a clip look at the screen rect; a plain group in a hit walk does not.
+        var screenRect = drawing || catches || clips ? placement.ScreenRect : default;
         if (drawing)
         {
             DrawWidgets(components, placement, screenRect, tint);
         }
-        else if (interactable && CatchesPointer(components))
+        else if (catches)
         {
             var caught = RectangleF.Intersect(screenRect, inherited.Clip);
             if (!IsEmpty(caught))
@@ -133,7 +143,6 @@ internal sealed class UiWalker
             }
         }
 
-        var children = gameObject.Transform;
         var passed = new Inherited(inherited.Canvas, tint, clip, interactable);
         for (var i = 0; i < children.ChildCount; i++)
         {
@@ -146,15 +155,21 @@ internal sealed class UiWalker
         }
     }
 
-    private static bool CatchesPointer(IReadOnlyList<Component> components)
+    private static bool CatchesPointer(List<Component> components)
     {
         for (var i = 0; i < components.Count; i++)
         {
-            var catches = components[i] switch
+            // Only behaviours take presses; the plain parts (transform, rect) skip the interface test.
+            if (components[i] is not Behaviour behaviour)
+            {
+                continue;
+            }
+
+            var catches = behaviour switch
             {
                 UiImage image => image.RaycastTarget && image.IsActiveAndEnabled,
                 UiText text => text.RaycastTarget && text.IsActiveAndEnabled,
-                UiButton or IUiDragTarget => ((Behaviour)components[i]).IsActiveAndEnabled,
+                UiButton or IUiDragTarget => behaviour.IsActiveAndEnabled,
                 _ => false,
             };
             if (catches)
@@ -166,7 +181,7 @@ internal sealed class UiWalker
         return false;
     }
 
-    private void DrawWidgets(IReadOnlyList<Component> components, in UiPlacement placement, RectangleF screenRect, Color tint)
+    private void DrawWidgets(List<Component> components, in UiPlacement placement, RectangleF screenRect, Color tint)
     {
         for (var i = 0; i < components.Count; i++)
         {
