@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Kordan.Engine;
 
@@ -8,12 +9,18 @@ namespace Kordan.Engine;
 /// </summary>
 internal sealed class CopyRecord
 {
+    private static readonly Dictionary<Type, bool> HookedTypes = [];
+
     private readonly List<GameObject> _templateNodes = [];
     private readonly List<GameObject> _copyNodes = [];
     private readonly List<int> _parentIndex = [];
     private readonly List<Component> _templateComponents = [];
     private readonly List<Component> _copyComponents = [];
     private readonly List<Action<Component, Component, CopyRecord>> _refills = [];
+
+    // The copy's components that have anything to do when refilled or woken; most of a patch is
+    // plain meshes, which only need their fields back.
+    private readonly List<int> _hooked = [];
     private int _templateShape;
     private int _copyShape;
 
@@ -50,6 +57,10 @@ internal sealed class CopyRecord
         _templateComponents.Add(template);
         _copyComponents.Add(copy);
         _refills.Add(FieldRefill.For(template.GetType()));
+        if (IsHooked(copy.GetType()))
+        {
+            _hooked.Add(_copyComponents.Count - 1);
+        }
     }
 
     /// <summary>Takes the shape of copy and template as it is now, once the copy is built, as the one recorded.</summary>
@@ -82,17 +93,27 @@ internal sealed class CopyRecord
         }
 
         world.ReviveRoot(Root, parent);
+        var next = 0;
         for (var i = 0; i < _copyComponents.Count; i++)
         {
             var copy = _copyComponents[i];
-            var kept = copy.KeepForRefill();
-            _refills[i](_templateComponents[i], copy, this);
-            copy.OnRefilled(kept);
+            if (next < _hooked.Count && _hooked[next] == i)
+            {
+                next++;
+                var kept = copy.KeepForRefill();
+                _refills[i](_templateComponents[i], copy, this);
+                copy.OnRefilled(kept);
+            }
+            else
+            {
+                _refills[i](_templateComponents[i], copy, this);
+            }
         }
 
-        for (var i = 0; i < _copyComponents.Count; i++)
+        // Joining the world is a no-op for the others, so only these are told.
+        for (var i = 0; i < _hooked.Count; i++)
         {
-            world.Lifecycle.ComponentAdded(_copyComponents[i]);
+            world.Lifecycle.ComponentAdded(_copyComponents[_hooked[i]]);
         }
     }
 
@@ -158,6 +179,29 @@ internal sealed class CopyRecord
 
     public object? MapObject(object? source, object? target) =>
         source is Array array ? MapArray(array, target as Array) : MapItem(source);
+
+    // Behaviours wake; other components count only if their type overrides a hook of joining the world or of being copied.
+    private static bool IsHooked(Type type)
+    {
+        lock (HookedTypes)
+        {
+            if (!HookedTypes.TryGetValue(type, out var hooked))
+            {
+                hooked = typeof(Behaviour).IsAssignableFrom(type)
+                    || Overrides(type, nameof(Component.OnAttachedToWorld))
+                    || Overrides(type, nameof(Component.OnHierarchyActiveChanged))
+                    || Overrides(type, nameof(Component.KeepForRefill))
+                    || Overrides(type, nameof(Component.OnRefilled))
+                    || Overrides(type, nameof(Component.OnCloned));
+                HookedTypes[type] = hooked;
+            }
+
+            return hooked;
+        }
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
 
     private object? MapItem(object? item) => item switch
     {
