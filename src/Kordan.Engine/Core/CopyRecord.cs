@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Kordan.Engine;
 
@@ -9,8 +8,6 @@ namespace Kordan.Engine;
 /// </summary>
 internal sealed class CopyRecord
 {
-    private static readonly Dictionary<Type, bool> HookedTypes = [];
-
     private readonly List<GameObject> _templateNodes = [];
     private readonly List<GameObject> _copyNodes = [];
     private readonly List<int> _parentIndex = [];
@@ -57,7 +54,8 @@ internal sealed class CopyRecord
         _templateComponents.Add(template);
         _copyComponents.Add(copy);
         _refills.Add(FieldRefill.For(template.GetType()));
-        if (IsHooked(copy.GetType()))
+        // What leaving the world does is not asked on a refill.
+        if ((copy.Hooks & ~ComponentHooks.Detached) != ComponentHooks.None)
         {
             _hooked.Add(_copyComponents.Count - 1);
         }
@@ -179,29 +177,6 @@ internal sealed class CopyRecord
 
     public object? MapObject(object? source, object? target) =>
         source is Array array ? MapArray(array, target as Array) : MapItem(source);
-
-    // Behaviours wake; other components count only if their type overrides a hook of joining the world or of being copied.
-    private static bool IsHooked(Type type)
-    {
-        lock (HookedTypes)
-        {
-            if (!HookedTypes.TryGetValue(type, out var hooked))
-            {
-                hooked = typeof(Behaviour).IsAssignableFrom(type)
-                    || Overrides(type, nameof(Component.OnAttachedToWorld))
-                    || Overrides(type, nameof(Component.OnHierarchyActiveChanged))
-                    || Overrides(type, nameof(Component.KeepForRefill))
-                    || Overrides(type, nameof(Component.OnRefilled))
-                    || Overrides(type, nameof(Component.OnCloned));
-                HookedTypes[type] = hooked;
-            }
-
-            return hooked;
-        }
-    }
-
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
 
     private object? MapItem(object? item) => item switch
     {
