@@ -424,29 +424,39 @@ internal sealed class Lifecycle
         // pickups switching on), and growing then would allocate in the middle of a run.
         private readonly List<Behaviour> _items = new(256);
 
-        // The place of each walk under way, innermost last (a callback may start another walk).
-        private readonly List<int> _cursors = new(4);
+        // The place of each walk under way, innermost first (a callback may start another walk).
+        // A plain array: the walk reads and moves its place at every behaviour.
+        private int[] _cursors = new int[4];
+        private int _walks;
 
         public void Walk<TStep>(TStep step)
             where TStep : struct, IStep
         {
-            var depth = _cursors.Count;
-            _cursors.Add(0);
-            for (; _cursors[depth] < _items.Count; _cursors[depth]++)
+            if (_walks == _cursors.Length)
             {
-                var behaviour = _items[_cursors[depth]];
-                Debug.Assert(behaviour.IsStarted && behaviour.IsActiveAndEnabled, "Only behaviours that can run are listed.");
-                step.Invoke(behaviour);
+                Array.Resize(ref _cursors, _walks * 2);
             }
 
-            _cursors.RemoveAt(depth);
+            var depth = _walks++;
+            var cursors = _cursors;
+            for (cursors[depth] = 0; cursors[depth] < _items.Count; cursors[depth]++)
+            {
+                var behaviour = _items[cursors[depth]];
+                Debug.Assert(behaviour.IsStarted && behaviour.IsActiveAndEnabled, "Only behaviours that can run are listed.");
+                step.Invoke(behaviour);
+
+                // A nested walk may have grown the array.
+                cursors = _cursors;
+            }
+
+            _walks--;
         }
 
         public void Insert(Behaviour behaviour)
         {
             var index = IndexOf(behaviour.Sequence);
             _items.Insert(index, behaviour);
-            for (var i = 0; i < _cursors.Count; i++)
+            for (var i = 0; i < _walks; i++)
             {
                 if (index <= _cursors[i])
                 {
@@ -460,7 +470,7 @@ internal sealed class Lifecycle
             var index = IndexOf(behaviour.Sequence);
             Debug.Assert(ReferenceEquals(_items[index], behaviour), "A listed behaviour sits at its sequence's place.");
             _items.RemoveAt(index);
-            for (var i = 0; i < _cursors.Count; i++)
+            for (var i = 0; i < _walks; i++)
             {
                 if (index <= _cursors[i])
                 {
