@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using Kordan.Engine.Diagnostics;
 
 namespace Kordan.Engine;
@@ -9,12 +10,16 @@ namespace Kordan.Engine;
 /// </summary>
 public abstract class Component
 {
+    private static readonly Dictionary<Type, ComponentHooks> HooksByType = [];
+
     private GameObject? _gameObject;
 
     // The owner's transform and world (neither changes once attached), kept here so that per-step
     // code reaches them without loading the owner.
     private Transform? _transform;
     private World? _world;
+
+    protected Component() => Hooks = HooksOf(GetType());
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");
 
@@ -31,6 +36,9 @@ public abstract class Component
     public string Tag => GameObject.Tag;
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The calls of the world this component's type overrides (a copy has its original's).</summary>
+    internal ComponentHooks Hooks { get; }
 
     protected Log Log => World.Log;
 
@@ -77,4 +85,47 @@ public abstract class Component
     internal virtual void OnHierarchyActiveChanged(bool active)
     {
     }
+
+    private static ComponentHooks HooksOf(Type type)
+    {
+        lock (HooksByType)
+        {
+            if (HooksByType.TryGetValue(type, out var cached))
+            {
+                return cached;
+            }
+
+            var hooks = ComponentHooks.None;
+            if (typeof(Behaviour).IsAssignableFrom(type))
+            {
+                hooks |= ComponentHooks.Behaviour;
+            }
+
+            if (Overrides(type, nameof(OnAttachedToWorld)))
+            {
+                hooks |= ComponentHooks.Attached;
+            }
+
+            if (Overrides(type, nameof(OnDetachedFromWorld)))
+            {
+                hooks |= ComponentHooks.Detached;
+            }
+
+            if (Overrides(type, nameof(OnHierarchyActiveChanged)))
+            {
+                hooks |= ComponentHooks.HierarchyActive;
+            }
+
+            if (Overrides(type, nameof(KeepForRefill)) || Overrides(type, nameof(OnRefilled)) || Overrides(type, nameof(OnCloned)))
+            {
+                hooks |= ComponentHooks.Copied;
+            }
+
+            HooksByType[type] = hooks;
+            return hooks;
+        }
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
 }

@@ -14,6 +14,10 @@ internal sealed class CopyRecord
     private readonly List<Component> _templateComponents = [];
     private readonly List<Component> _copyComponents = [];
     private readonly List<Action<Component, Component, CopyRecord>> _refills = [];
+
+    // The copy's components that have anything to do when refilled or woken; most of a patch is
+    // plain meshes, which only need their fields back.
+    private readonly List<int> _hooked = [];
     private int _templateShape;
     private int _copyShape;
 
@@ -50,6 +54,11 @@ internal sealed class CopyRecord
         _templateComponents.Add(template);
         _copyComponents.Add(copy);
         _refills.Add(FieldRefill.For(template.GetType()));
+        // What leaving the world does is not asked on a refill.
+        if ((copy.Hooks & ~ComponentHooks.Detached) != ComponentHooks.None)
+        {
+            _hooked.Add(_copyComponents.Count - 1);
+        }
     }
 
     /// <summary>Takes the shape of copy and template as it is now, once the copy is built, as the one recorded.</summary>
@@ -82,17 +91,27 @@ internal sealed class CopyRecord
         }
 
         world.ReviveRoot(Root, parent);
+        var next = 0;
         for (var i = 0; i < _copyComponents.Count; i++)
         {
             var copy = _copyComponents[i];
-            var kept = copy.KeepForRefill();
-            _refills[i](_templateComponents[i], copy, this);
-            copy.OnRefilled(kept);
+            if (next < _hooked.Count && _hooked[next] == i)
+            {
+                next++;
+                var kept = copy.KeepForRefill();
+                _refills[i](_templateComponents[i], copy, this);
+                copy.OnRefilled(kept);
+            }
+            else
+            {
+                _refills[i](_templateComponents[i], copy, this);
+            }
         }
 
-        for (var i = 0; i < _copyComponents.Count; i++)
+        // Joining the world is a no-op for the others, so only these are told.
+        for (var i = 0; i < _hooked.Count; i++)
         {
-            world.Lifecycle.ComponentAdded(_copyComponents[i]);
+            world.Lifecycle.ComponentAdded(_copyComponents[_hooked[i]]);
         }
     }
 

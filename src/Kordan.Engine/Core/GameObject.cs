@@ -63,6 +63,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same list, for the engine's walks over whole subtrees, without a call per item.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>For a copy of a template: how it lines up with the template, so its storage can be reused once destroyed.</summary>
     internal CopyRecord? Record { get; set; }
 

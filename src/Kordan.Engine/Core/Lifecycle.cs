@@ -79,9 +79,19 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component component)
     {
-        component.OnAttachedToWorld();
-        if (component is not Behaviour behaviour)
+        var hooks = component.Hooks;
+        if ((hooks & ComponentHooks.Attached) != 0)
         {
+            component.OnAttachedToWorld();
+        }
+
+        if ((hooks & ComponentHooks.Behaviour) == 0)
+        {
+            if ((hooks & ComponentHooks.HierarchyActive) == 0)
+            {
+                return;
+            }
+
             if (_deferDepth > 0)
             {
                 _deferredWake.Add(component);
@@ -95,6 +105,7 @@ internal sealed class Lifecycle
         }
 
         // Not started yet, so in no step list: the sequence and lists may be settled now.
+        var behaviour = (Behaviour)component;
         behaviour.Sequence = _nextSequence++;
         var mask = MaskOf(behaviour.GetType());
         if ((mask & StepMask.Fixed) != 0 && behaviour.FixedUpdateAfterOthers)
@@ -133,16 +144,17 @@ internal sealed class Lifecycle
 
     public void ActiveChanged(GameObject gameObject, bool active)
     {
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.IsDestroyed)
+            var hooks = component.Hooks;
+            if (component.IsDestroyed || (hooks & (ComponentHooks.Behaviour | ComponentHooks.HierarchyActive)) == 0)
             {
                 continue;
             }
 
-            if (component is not Behaviour behaviour)
+            if ((hooks & ComponentHooks.Behaviour) == 0)
             {
                 if (_deferDepth == 0 || !active)
                 {
@@ -157,6 +169,7 @@ internal sealed class Lifecycle
                 continue;
             }
 
+            var behaviour = (Behaviour)component;
             if (active)
             {
                 if (_deferDepth > 0)
@@ -190,27 +203,34 @@ internal sealed class Lifecycle
 
     public void Destroyed(Component component)
     {
-        if (component is Behaviour behaviour)
+        if ((component.Hooks & ComponentHooks.Behaviour) == 0)
         {
-            _world.Coroutines.StopAll(behaviour);
-            if (behaviour.IsEnabledCalled)
+            if ((component.Hooks & ComponentHooks.Detached) != 0)
             {
-                Disable(behaviour);
+                component.OnDetachedFromWorld();
             }
 
-            if (behaviour.IsAwake)
-            {
-                behaviour.InvokeOnDestroy();
-            }
+            component.IsDestroyed = true;
+            return;
         }
 
-        component.OnDetachedFromWorld();
-        component.IsDestroyed = true;
-        if (component is Behaviour destroyed)
+        var behaviour = (Behaviour)component;
+        _world.Coroutines.StopAll(behaviour);
+        if (behaviour.IsEnabledCalled)
         {
-            // Out of the step lists before its storage may come back as a new copy's.
-            Reconsider(destroyed);
+            Disable(behaviour);
         }
+
+        if (behaviour.IsAwake)
+        {
+            behaviour.InvokeOnDestroy();
+        }
+
+        behaviour.OnDetachedFromWorld();
+        behaviour.IsDestroyed = true;
+
+        // Out of the step lists before its storage may come back as a new copy's.
+        Reconsider(behaviour);
     }
 
     public void FlushStarts()
@@ -404,29 +424,39 @@ internal sealed class Lifecycle
         // pickups switching on), and growing then would allocate in the middle of a run.
         private readonly List<Behaviour> _items = new(256);
 
-        // The place of each walk under way, innermost last (a callback may start another walk).
-        private readonly List<int> _cursors = new(4);
+        // The place of each walk under way, innermost first (a callback may start another walk).
+        // A plain array: the walk reads and moves its place at every behaviour.
+        private int[] _cursors = new int[4];
+        private int _walks;
 
         public void Walk<TStep>(TStep step)
             where TStep : struct, IStep
         {
-            var depth = _cursors.Count;
-            _cursors.Add(0);
-            for (; _cursors[depth] < _items.Count; _cursors[depth]++)
+            if (_walks == _cursors.Length)
             {
-                var behaviour = _items[_cursors[depth]];
-                Debug.Assert(behaviour.IsStarted && behaviour.IsActiveAndEnabled, "Only behaviours that can run are listed.");
-                step.Invoke(behaviour);
+                Array.Resize(ref _cursors, _walks * 2);
             }
 
-            _cursors.RemoveAt(depth);
+            var depth = _walks++;
+            var cursors = _cursors;
+            for (cursors[depth] = 0; cursors[depth] < _items.Count; cursors[depth]++)
+            {
+                var behaviour = _items[cursors[depth]];
+                Debug.Assert(behaviour.IsStarted && behaviour.IsActiveAndEnabled, "Only behaviours that can run are listed.");
+                step.Invoke(behaviour);
+
+                // A nested walk may have grown the array.
+                cursors = _cursors;
+            }
+
+            _walks--;
         }
 
         public void Insert(Behaviour behaviour)
         {
             var index = IndexOf(behaviour.Sequence);
             _items.Insert(index, behaviour);
-            for (var i = 0; i < _cursors.Count; i++)
+            for (var i = 0; i < _walks; i++)
             {
                 if (index <= _cursors[i])
                 {
@@ -440,7 +470,7 @@ internal sealed class Lifecycle
             var index = IndexOf(behaviour.Sequence);
             Debug.Assert(ReferenceEquals(_items[index], behaviour), "A listed behaviour sits at its sequence's place.");
             _items.RemoveAt(index);
-            for (var i = 0; i < _cursors.Count; i++)
+            for (var i = 0; i < _walks; i++)
             {
                 if (index <= _cursors[i])
                 {

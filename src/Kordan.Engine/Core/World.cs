@@ -493,7 +493,7 @@ public sealed class World
             DestroySubtree(gameObject.Transform.GetChild(i).GameObject);
         }
 
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (!components[i].IsDestroyed)

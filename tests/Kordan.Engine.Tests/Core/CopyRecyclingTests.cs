@@ -55,6 +55,10 @@ public sealed class CopyRecyclingTests
         world.RunFrame(0.02);
         first.Transform.Find("Coin1")!.GameObject.SetActive(false);
         first.Transform.Find("Coin0")!.Transform.LocalPosition = new Vector3(9f, 9f, 9f);
+
+        // Plain meshes are refilled too, though nothing else is asked of them.
+        firstPatch.Renderers[2].Color = Color.Red;
+        firstPatch.Renderers[2].Enabled = false;
         world.Destroy(first);
         world.RunFrame(0.02);
         world.RunFrame(0.02);
@@ -72,6 +76,7 @@ public sealed class CopyRecyclingTests
         Assert.False(second.Transform.Find("Coin3")!.GameObject.ActiveInHierarchy);
         Assert.Same(second.Transform.Find("Coin0")!.GameObject, patch.Coin);
         Assert.Same(second.Transform.Find("Coin5")!.GameObject.GetComponent<MeshRenderer>(), patch.Renderers[5]);
+        Assert.Equal((Color.White, true), (patch.Renderers[2].Color, patch.Renderers[2].Enabled));
         Assert.Equal((1, 1, 10, 1), (patch.Started, patch.Updates, patch.Score, patch.Counts[0]));
         Assert.Equal([10], patch.Picked);
         Assert.Equal([0, 0], template.RequireComponent<Patch>().Counts);

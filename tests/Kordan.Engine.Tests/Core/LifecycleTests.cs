@@ -214,6 +214,50 @@ public sealed class LifecycleTests
         Assert.Null(world.Find("victim"));
     }
 
+    [Fact]
+    public void Walks_started_inside_walks_keep_their_places_when_a_listener_leaves()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var first = world.CreateObject("first").AddComponent(new QuitListener { Label = "first", Heard = log });
+        world.CreateObject("nester").AddComponent(new QuitListener { Label = "nester", Heard = log, Nest = 5, Leaving = first });
+        world.CreateObject("last").AddComponent(new QuitListener { Label = "last", Heard = log });
+        world.RunFrame(0.0);
+
+        world.NotifyQuit();
+
+        // Six walks deep, more than are foreseen; the innermost switches off the listener ahead of
+        // every walk's place, and each walk still goes on to the one after.
+        Assert.Equal(6, log.Count(e => e == "first"));
+        Assert.Equal(6, log.Count(e => e == "nester"));
+        Assert.Equal(6, log.Count(e => e == "last"));
+    }
+
+    private sealed class QuitListener : Behaviour
+    {
+        public string Label { get; init; } = "";
+
+        public List<string> Heard { get; init; } = [];
+
+        public int Nest { get; set; }
+
+        public Behaviour? Leaving { get; init; }
+
+        protected override void OnApplicationQuit()
+        {
+            Heard.Add(Label);
+            if (Nest > 0)
+            {
+                Nest--;
+                World.NotifyQuit();
+            }
+            else if (Leaving is not null)
+            {
+                Leaving.Enabled = false;
+            }
+        }
+    }
+
     private sealed class Action1 : Behaviour
     {
         public Action<World> Run { get; init; } = _ => { };
