@@ -69,8 +69,8 @@ internal sealed class UiWalker
             return;
         }
 
-        // The object keeps its parts in a list; indexing it as one spares two interface calls per part on every node.
-        var components = (List<Component>)gameObject.Components;
+        // Indexed as the list itself: two interface calls per part on every node add up in a walk.
+        var components = gameObject.ComponentList;
         UiRect? layout = null;
         var tint = inherited.Tint;
         var interactable = inherited.Interactable;
