@@ -44,6 +44,13 @@ public sealed class PickupWake : Behaviour
         return _lastTicket;
     }
 
+    /// <summary>The way the hero has moved up to this step, or false when it was not measured in this step.</summary>
+    internal bool TryTravelled(out double travelled)
+    {
+        travelled = _travelled;
+        return _measuredStep == World.Time.PhysicsSteps;
+    }
+
     protected override void FixedUpdate()
     {
         var hero = Transform.Position;
