@@ -269,8 +269,8 @@ public sealed class PickupTests
     {
         // The hero runs past the pickup 20 aside (out of reach but for the magnet's) and on until it is left
         // behind, the magnet on from step to step; one wider than the 200 of coming near catches a resting gold coin at once.
-        var awake = Run(kind, (magnetFrom, magnetUntil, magnetRadius), wake: false, out _);
-        var rested = Run(kind, (magnetFrom, magnetUntil, magnetRadius), wake: true, out var dozedAfterPassing);
+        var awake = Run(kind, (magnetFrom, magnetUntil, magnetRadius), [1200f], wake: false, out _);
+        var rested = Run(kind, (magnetFrom, magnetUntil, magnetRadius), [1200f], wake: true, out var dozedAfterPassing);
 
         Assert.Equal(awake.Count, rested.Count);
         for (var step = 0; step < awake.Count; step++)
@@ -283,6 +283,17 @@ public sealed class PickupTests
         {
             Assert.Equal(magnetFrom, rested.FindIndex(s => s.State == 1));
         }
+    }
+
+    [Fact]
+    public void Pickups_dozing_together_each_wake_in_time()
+    {
+        float[] along = [700f, 1300f, 1000f, 1600f];
+        var awake = Run(PowerUps.Diamond, (-1, -1, 200f), along, wake: false, out _);
+        var rested = Run(PowerUps.Diamond, (-1, -1, 200f), along, wake: true, out _);
+
+        Assert.Equal(awake, rested);
+        Assert.All(rested.TakeLast(along.Length), s => Assert.False(s.Active));
     }
 
     /// <summary>A still "Player" at the origin with the run unpaused, after its first frame.</summary>
@@ -322,13 +333,18 @@ public sealed class PickupTests
         return pickup;
     }
 
-    private static List<PickupStep> Run(PowerUps kind, (int From, int Until, float Radius) magnet, bool wake, out bool dozedAfterPassing)
+    /// <summary>Each step, what each pickup placed 20 aside of the hero's way at <paramref name="along"/> is found doing.</summary>
+    private static List<PickupStep> Run(PowerUps kind, (int From, int Until, float Radius) magnet, float[] along, bool wake, out bool dozedAfterPassing)
     {
         var (world, powerups) = Scene(wake);
         powerups.fMagnetismDefaultRadius = magnet.Radius;
         var hero = world.Find("Player")!.Transform;
-        var pickup = Place(world, kind, new Vector3(1200f, 0f, 20f));
-        pickup.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        var pickups = along.Select(x => Place(world, kind, new Vector3(x, 0f, 20f))).ToList();
+        foreach (var pickup in pickups)
+        {
+            pickup.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        }
+
         var steps = new List<PickupStep>();
         dozedAfterPassing = false;
         for (var step = 0; step < 540; step++)
@@ -344,9 +360,12 @@ public sealed class PickupTests
 
             hero.Position = new Vector3(step * 3.7f, 0f, 0f);
             Steps(world, 1);
-            dozedAfterPassing |= pickup.bDestroyWhenFarFlag && pickup.PUState == 0 && pickup.GameObject.ActiveSelf && !pickup.Enabled;
-            steps.Add(new PickupStep(pickup.GameObject.ActiveSelf, pickup.PUState, pickup.bDestroyWhenFarFlag,
-                pickup.Transform.LocalRotation, pickup.Transform.LocalPosition, powerups.getCurrencyUnits()));
+            foreach (var pickup in pickups)
+            {
+                dozedAfterPassing |= pickup.bDestroyWhenFarFlag && pickup.PUState == 0 && pickup.GameObject.ActiveSelf && !pickup.Enabled;
+                steps.Add(new PickupStep(pickup.GameObject.ActiveSelf, pickup.PUState, pickup.bDestroyWhenFarFlag,
+                    pickup.Transform.LocalRotation, pickup.Transform.LocalPosition, powerups.getCurrencyUnits()));
+            }
         }
 
         return steps;
