@@ -20,6 +20,9 @@ public sealed class PickupWake : Behaviour
     private Vector3 _heroAt;
     private long _measuredStep = -1;
 
+    // The soonest wake-up among the sleepers: until the hero has come that far, none is looked at.
+    private double _soonest = double.PositiveInfinity;
+
     /// <summary>Dozing pickups not woken yet, stale ones (woken by a new placement) included.</summary>
     public int SleeperCount => _count;
 
@@ -40,8 +43,17 @@ public sealed class PickupWake : Behaviour
             Array.Resize(ref _sleepers, _count * 2);
         }
 
-        _sleepers[_count++] = new Sleeper(_travelled + slack, pickup, ++_lastTicket);
+        var wakeAt = _travelled + slack;
+        _sleepers[_count++] = new Sleeper(wakeAt, pickup, ++_lastTicket);
+        _soonest = Math.Min(_soonest, wakeAt);
         return _lastTicket;
+    }
+
+    /// <summary>The way the hero has moved up to this step, or false when it was not measured in this step.</summary>
+    internal bool TryTravelled(out double travelled)
+    {
+        travelled = _travelled;
+        return _measuredStep == World.Time.PhysicsSteps;
     }
 
     protected override void FixedUpdate()
@@ -54,10 +66,17 @@ public sealed class PickupWake : Behaviour
 
         _heroAt = hero;
         _measuredStep = World.Time.PhysicsSteps;
+        if (_soonest > _travelled)
+        {
+            return;
+        }
+
+        _soonest = double.PositiveInfinity;
         for (var i = _count - 1; i >= 0; i--)
         {
             if (_sleepers[i].WakeAt > _travelled)
             {
+                _soonest = Math.Min(_soonest, _sleepers[i].WakeAt);
                 continue;
             }
 

@@ -61,6 +61,12 @@ public sealed class PowerupScriptCS : Behaviour
     // Non-zero while dozing: the wake-up that must still match (a new placement wakes the pickup first).
     private long _dozeTicket;
 
+    // A gold coin out of reach keeps its step to spin, and only spins until the hero has moved this far
+    // by the wake's count, unless the magnet changes the catch radius first.
+    private bool _spinningOnly;
+    private double _spinOnlyUntil;
+    private float _spinOnlyRadius;
+
     public PowerUps powerupType;
     public int frequency;
 
@@ -87,6 +93,7 @@ public sealed class PowerupScriptCS : Behaviour
         PUState = 0;
         Transform.StopFollowing();
         _riding = false;
+        _spinningOnly = false;
         bDestroyWhenFarFlag = false;
         Transform.LocalScale = Vector3.One;
         StartTime = 0f;
@@ -131,7 +138,11 @@ public sealed class PowerupScriptCS : Behaviour
         _wake = player?.GetComponent<PickupWake>();
     }
 
-    protected override void OnEnable() => _dozeTicket = 0;
+    protected override void OnEnable()
+    {
+        _dozeTicket = 0;
+        _spinningOnly = false;
+    }
 
     /// <summary>The hero may be near enough again: the pickup waits as before, unless it was placed anew meanwhile.</summary>
     internal void Wake(long ticket)
@@ -151,6 +162,13 @@ public sealed class PowerupScriptCS : Behaviour
 
         if (PUState == 0)
         {
+            if (SpinsOnly())
+            {
+                Spin();
+                return;
+            }
+
+            _spinningOnly = false;
             v3DistanceVector = WorldPosition() - tPlayer.Position;
             Wait(v3DistanceVector.LengthSquared());
             return;
@@ -205,27 +223,40 @@ public sealed class PowerupScriptCS : Behaviour
 
         if (isGold)
         {
-            Transform.LocalRotation *= _spin.FromEuler(new Vector3(0f, SpinDegreesPerSecond * World.Time.DeltaTime, 0f));
+            Spin();
         }
-        else if (PUState == 0 && !bDestroyWhenFarFlag && powerupType != PowerUps.Letter)
+
+        if (PUState == 0 && powerupType != PowerUps.Letter)
         {
-            DozeWhileFar(distanceSquared);
+            RestWhileOutOfReach(distanceSquared, isGold);
         }
     }
 
     /// <summary>
-    /// Out of reach, a pickup that neither spins nor bobs has nothing to do until the hero comes near,
-    /// so its step is switched off and <see cref="PickupWake"/> switches it on in time.
+    /// Until the hero has moved as far as the pickup's slack, every step would find the same: a gold
+    /// coin then only spins, and any other pickup but a bobbing letter has its step switched off while
+    /// <see cref="PickupWake"/> switches it on in time.
     /// </summary>
-    private void DozeWhileFar(float distanceSquared)
+    private void RestWhileOutOfReach(float distanceSquared, bool isGold)
     {
-        var reachSquared = MathF.Max(NearSquared, fCatchRadius);
-        if (_wake is null || !(distanceSquared > reachSquared))
+        if (_wake is null || !_wake.TryTravelled(out var travelled))
         {
             return;
         }
 
-        var slack = MathF.Sqrt(distanceSquared) - MathF.Sqrt(reachSquared) - DozeMargin;
+        var slack = Slack(distanceSquared);
+        if (isGold)
+        {
+            if (slack > 0f)
+            {
+                _spinningOnly = true;
+                _spinOnlyUntil = travelled + slack;
+                _spinOnlyRadius = fCatchRadius;
+            }
+
+            return;
+        }
+
         if (slack < MinDozeSlack)
         {
             return;
@@ -238,6 +269,27 @@ public sealed class PowerupScriptCS : Behaviour
             _dozeTicket = ticket;
         }
     }
+
+    /// <summary>
+    /// How much nearer the hero could come before it reaches the pickup or, once the pickup is passed,
+    /// before the hero could catch it after all or leave it 300 behind; not positive when no step can be spared.
+    /// </summary>
+    private float Slack(float distanceSquared)
+    {
+        var distance = MathF.Sqrt(distanceSquared);
+        var slack = bDestroyWhenFarFlag
+            ? MathF.Min(MathF.Sqrt(PassedSquared) - distance, distance - MathF.Sqrt(fCatchRadius))
+            : distance - MathF.Sqrt(MathF.Max(NearSquared, fCatchRadius));
+        return slack - DozeMargin;
+    }
+
+    // Out of reach by the last measure, and the magnet has not changed the catch radius since.
+    private bool SpinsOnly() =>
+        _spinningOnly && _wake!.TryTravelled(out var travelled) && _spinOnlyUntil > travelled
+        && (hPowerupsMainControllerCS?.getMagnetismRadius() ?? fCatchRadius) == _spinOnlyRadius;
+
+    private void Spin() =>
+        Transform.LocalRotation *= _spin.FromEuler(new Vector3(0f, SpinDegreesPerSecond * World.Time.DeltaTime, 0f));
 
     /// <summary>
     /// Closes in on the hero from wherever the last step left the pickup. Once an interpolation has run

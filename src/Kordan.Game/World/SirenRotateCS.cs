@@ -12,12 +12,17 @@ public sealed class SirenRotateCS : Behaviour
 {
     public const float TopTurn = 8f;
 
+    // Every lamp climbs from rest through the same turns, step by step: their rotations are worked
+    // out once for all lamps, up to where the turn stops changing and the memo repeats the last one.
+    private static readonly (float Turn, Quaternion Rotation)[] Climb = ClimbFromRest();
+
     public Transform? tBackgroundRotation;
     public float fBackgroundRotateValue;
 
     public InGameScriptCS? hInGameScriptCS;
 
     private RotationMemo _step;
+    private int _climbStep;
 
     protected override void Start()
     {
@@ -36,7 +41,38 @@ public sealed class SirenRotateCS : Behaviour
         if (tBackgroundRotation is not null)
         {
             // About the local vertical, as a local Rotate turns; up to speed, the step repeats.
-            tBackgroundRotation.LocalRotation *= _step.FromEuler(new Vector3(0f, fBackgroundRotateValue, 0f));
+            tBackgroundRotation.LocalRotation *= StepRotation(fBackgroundRotateValue);
         }
+    }
+
+    private static (float Turn, Quaternion Rotation)[] ClimbFromRest()
+    {
+        var climb = new List<(float, Quaternion)>();
+        var turn = 0f;
+        while (true)
+        {
+            var next = MathUtil.Lerp(turn, TopTurn, GameClock.FixedStep);
+            if (SameBits(next, turn))
+            {
+                return [.. climb];
+            }
+
+            climb.Add((next, MathUtil.FromEuler(new Vector3(0f, next, 0f))));
+            turn = next;
+        }
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    // A lamp that left the common climb (started turning, or stepped, otherwise) keeps to the memo.
+    private Quaternion StepRotation(float turn)
+    {
+        var climb = Climb;
+        if ((uint)_climbStep < (uint)climb.Length && SameBits(climb[_climbStep].Turn, turn))
+        {
+            return climb[_climbStep++].Rotation;
+        }
+
+        return _step.FromEuler(new Vector3(0f, turn, 0f));
     }
 }

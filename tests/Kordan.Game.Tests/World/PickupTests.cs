@@ -222,7 +222,7 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void Gold_coins_letters_and_pickups_the_hero_has_come_near_never_doze()
+    public void Gold_coins_letters_and_a_pickup_soon_left_behind_never_doze()
     {
         var (world, _) = Scene(wake: true);
         var gold = Place(world, PowerUps.CurrencyGlod, new Vector3(2000f, 0f, 0f));
@@ -256,6 +256,44 @@ public sealed class PickupTests
         Steps(world, 1);
 
         Assert.Equal(1, pickup.PUState);
+    }
+
+    [Theory]
+    [InlineData(PowerUps.CurrencyGlod, -1, -1, 200f)]
+    [InlineData(PowerUps.CurrencyGlod, 190, -1, 200f)]
+    [InlineData(PowerUps.CurrencyGlod, 190, -1, 250000f)]
+    [InlineData(PowerUps.CurrencyGlod, 0, 300, 200f)]
+    [InlineData(PowerUps.Currency, -1, -1, 200f)]
+    [InlineData(PowerUps.Diamond, -1, -1, 200f)]
+    public void Resting_out_of_reach_changes_nothing_the_pickup_does_at_any_step(PowerUps kind, int magnetFrom, int magnetUntil, float magnetRadius)
+    {
+        // The hero runs past the pickup 20 aside (out of reach but for the magnet's) and on until it is left
+        // behind, the magnet on from step to step; one wider than the 200 of coming near catches a resting gold coin at once.
+        var awake = Run(kind, (magnetFrom, magnetUntil, magnetRadius), [1200f], wake: false, out _);
+        var rested = Run(kind, (magnetFrom, magnetUntil, magnetRadius), [1200f], wake: true, out var dozedAfterPassing);
+
+        Assert.Equal(awake.Count, rested.Count);
+        for (var step = 0; step < awake.Count; step++)
+        {
+            Assert.True(awake[step] == rested[step], $"step {step}: {awake[step]} awake, {rested[step]} resting");
+        }
+
+        Assert.Equal(kind != PowerUps.CurrencyGlod, dozedAfterPassing);
+        if (magnetRadius > 200f)
+        {
+            Assert.Equal(magnetFrom, rested.FindIndex(s => s.State == 1));
+        }
+    }
+
+    [Fact]
+    public void Pickups_dozing_together_each_wake_in_time()
+    {
+        float[] along = [700f, 1300f, 1000f, 1600f];
+        var awake = Run(PowerUps.Diamond, (-1, -1, 200f), along, wake: false, out _);
+        var rested = Run(PowerUps.Diamond, (-1, -1, 200f), along, wake: true, out _);
+
+        Assert.Equal(awake, rested);
+        Assert.All(rested.TakeLast(along.Length), s => Assert.False(s.Active));
     }
 
     /// <summary>A still "Player" at the origin with the run unpaused, after its first frame.</summary>
@@ -295,5 +333,45 @@ public sealed class PickupTests
         return pickup;
     }
 
+    /// <summary>Each step, what each pickup placed 20 aside of the hero's way at <paramref name="along"/> is found doing.</summary>
+    private static List<PickupStep> Run(PowerUps kind, (int From, int Until, float Radius) magnet, float[] along, bool wake, out bool dozedAfterPassing)
+    {
+        var (world, powerups) = Scene(wake);
+        powerups.fMagnetismDefaultRadius = magnet.Radius;
+        var hero = world.Find("Player")!.Transform;
+        var pickups = along.Select(x => Place(world, kind, new Vector3(x, 0f, 20f))).ToList();
+        foreach (var pickup in pickups)
+        {
+            pickup.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        }
+
+        var steps = new List<PickupStep>();
+        dozedAfterPassing = false;
+        for (var step = 0; step < 540; step++)
+        {
+            if (step == magnet.From)
+            {
+                powerups.collectedPowerup((int)PowerUps.Magnetism);
+            }
+            else if (step == magnet.Until)
+            {
+                powerups.deactivatePowerup(PowerUps.Magnetism);
+            }
+
+            hero.Position = new Vector3(step * 3.7f, 0f, 0f);
+            Steps(world, 1);
+            foreach (var pickup in pickups)
+            {
+                dozedAfterPassing |= pickup.bDestroyWhenFarFlag && pickup.PUState == 0 && pickup.GameObject.ActiveSelf && !pickup.Enabled;
+                steps.Add(new PickupStep(pickup.GameObject.ActiveSelf, pickup.PUState, pickup.bDestroyWhenFarFlag,
+                    pickup.Transform.LocalRotation, pickup.Transform.LocalPosition, powerups.getCurrencyUnits()));
+            }
+        }
+
+        return steps;
+    }
+
     private static void Steps(Engine.World world, int count) => world.Steps(count);
+
+    private readonly record struct PickupStep(bool Active, int State, bool Passed, Quaternion Rotation, Vector3 Position, int Coins);
 }
