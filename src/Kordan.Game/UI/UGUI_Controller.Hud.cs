@@ -340,8 +340,9 @@ public sealed partial class UGUI_Controller
     /// <summary>The in-run "High Score" notice, once per scene load, when a best score exists and is reached.</summary>
     private void ShowNewHighScore()
     {
+        // The notice's own state first: once shown, a step need not read the store.
         var prefs = World.Prefs;
-        if (prefs.GetInt(SavedKeys.firstGameValue) == 0 || iNewScoreNoti != 0
+        if (iNewScoreNoti != 0 || prefs.GetInt(SavedKeys.firstGameValue) == 0
             || (hInGameScriptCS?.getLevelScore() ?? 0) < prefs.GetInt(SavedKeys.HighScore))
         {
             return;
