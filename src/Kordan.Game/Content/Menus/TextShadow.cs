@@ -14,17 +14,20 @@ public sealed class TextShadow : Behaviour
     private UiText? _shadow;
     private Vector3 _offset;
 
+    // The label's revision last copied; a label that shows the same thing costs one compare.
+    private int _copiedRevision;
+
     public void Follow(UiText label, Vector3 offset)
     {
         _label = label;
         _shadow = GetComponent<UiText>();
         _offset = offset;
+        _copiedRevision = label.Revision - 1;
         Sync();
     }
 
     protected override void LateUpdate() => Sync();
 
-    // Copying the same string instance or number is a compare, so steady frames cost nothing.
     private void Sync()
     {
         if (_label is null || _shadow is null)
@@ -32,7 +35,12 @@ public sealed class TextShadow : Behaviour
             return;
         }
 
-        _shadow.CopyTextFrom(_label);
+        if (_label.Revision != _copiedRevision)
+        {
+            _copiedRevision = _label.Revision;
+            _shadow.CopyTextFrom(_label);
+        }
+
         var source = _label.Transform;
 
         // Written only when the label moved or grew: a write marks the shadow moved even if equal.
