@@ -56,9 +56,13 @@ public sealed class UiText : Behaviour, IColorTweenable
                 _textStale = false;
                 _text = value;
                 _spansStale = true;
+                Revision++;
             }
         }
     }
+
+    /// <summary>Changes whenever the label is given something else to show (text, number or tally), so a follower can tell a steady label at a glance.</summary>
+    public int Revision { get; private set; }
 
     /// <summary>The number on show when the label was last filled by <see cref="SetNumber"/>.</summary>
     public long? Number => _shown == Shown.Number ? _number : null;
@@ -85,6 +89,7 @@ public sealed class UiText : Behaviour, IColorTweenable
         _textStale = true;
         _spansStale = false;
         _runsStale = true;
+        Revision++;
         NumberText.Fill(value, minDigits, _spans);
         if (suffix.Length > 0)
         {
@@ -120,6 +125,7 @@ public sealed class UiText : Behaviour, IColorTweenable
         _textStale = true;
         _spansStale = false;
         _runsStale = true;
+        Revision++;
         _spans.Clear();
         if (caption.Length > 0)
         {

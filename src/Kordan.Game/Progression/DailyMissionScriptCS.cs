@@ -35,8 +35,22 @@ public sealed class DailyMissionScriptCS : Behaviour
 
     private readonly CountdownText _countdown = new();
 
+    // The gift's stored day and claim date as this script last wrote or read them (only it writes
+    // them), and today's stamp with the span it holds for, so the button's frame check reads no store.
+    private int _storedDay;
+    private int _storedClaimDate;
+    private DateTime _stampFrom = DateTime.MaxValue;
+    private DateTime _stampUntil = DateTime.MinValue;
+    private int _todayStamp;
+
     /// <summary>Compares today with the date of the last clean exit.</summary>
     public void DailyMIssonDAta()
+    {
+        TakeDayChange();
+        RecallGift();
+    }
+
+    private void TakeDayChange()
     {
         var prefs = World.Prefs;
         var today = World.Platform.LocalNow.Date;
@@ -88,6 +102,7 @@ public sealed class DailyMissionScriptCS : Behaviour
             prefs.SetInt(SavedKeys.dailyMsnSuccesStatus(day), 1);
             prefs.SetInt(SavedKeys.DailyGiftClaimedOn, DateStamp(World.Platform.LocalNow));
             prefs.Save();
+            RecallGift();
         }
 
         ShowTicks();
@@ -136,7 +151,8 @@ public sealed class DailyMissionScriptCS : Behaviour
     protected override void Update()
     {
         _countdown.Show(missionTimmer, World);
-        if (claimButton is not null && claimButton.ActiveSelf != CanClaimGift())
+        if (claimButton is not null
+            && claimButton.ActiveSelf != (_storedDay is >= 1 and <= Days && _storedClaimDate != TodayStamp()))
         {
             claimButton.SetActive(!claimButton.ActiveSelf);
         }
@@ -154,6 +170,26 @@ public sealed class DailyMissionScriptCS : Behaviour
         {
             Instance = null;
         }
+    }
+
+    private void RecallGift()
+    {
+        _storedDay = World.Prefs.GetInt(SavedKeys.ContinueDay);
+        _storedClaimDate = World.Prefs.GetInt(SavedKeys.DailyGiftClaimedOn);
+    }
+
+    // The stamp is worked out again only when the clock leaves the day it was made for, either way.
+    private int TodayStamp()
+    {
+        var now = World.Platform.LocalNow;
+        if (now < _stampFrom || now >= _stampUntil)
+        {
+            _stampFrom = now.Date;
+            _stampUntil = _stampFrom == DateTime.MaxValue.Date ? DateTime.MaxValue : _stampFrom.AddDays(1);
+            _todayStamp = DateStamp(now);
+        }
+
+        return _todayStamp;
     }
 
     private void WriteExitDate()

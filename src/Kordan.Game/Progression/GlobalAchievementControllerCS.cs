@@ -37,6 +37,9 @@ public sealed class GlobalAchievementControllerCS : Behaviour
     private string[] _progressKeys = [];
     private string[] _claimKeys = [];
 
+    // The achievements of each kind, in list order, so a count looks only at its own.
+    private int[][] _ofKind = [];
+
     /// <summary>How many achievements (the all-characters one included) are complete and not yet claimed.</summary>
     public int ClaimableCount
     {
@@ -217,6 +220,26 @@ public sealed class GlobalAchievementControllerCS : Behaviour
             }
         }
 
+        _ofKind = new int[KindCount][];
+        for (var kind = 0; kind < KindCount; kind++)
+        {
+            var count = 0;
+            for (var n = 0; n < iTotalAchievementsCount; n++)
+            {
+                count += (int)achievements[n].achievementType == kind ? 1 : 0;
+            }
+
+            _ofKind[kind] = new int[count];
+            count = 0;
+            for (var n = 0; n < iTotalAchievementsCount; n++)
+            {
+                if ((int)achievements[n].achievementType == kind)
+                {
+                    _ofKind[kind][count++] = n;
+                }
+            }
+        }
+
         // A list that grows must not hand out the all-characters reward a second time.
         if (!store.HasKey(SavedKeys.ClaimAchievement_Chars))
         {
@@ -264,10 +287,15 @@ public sealed class GlobalAchievementControllerCS : Behaviour
     private void CheckCompletion(GlobalAchievementTypes type)
     {
         var counter = achievementsProgress[(int)type];
-        for (var n = 0; n < iTotalAchievementsCount; n++)
+        if ((uint)type >= (uint)_ofKind.Length)
+        {
+            return;
+        }
+
+        foreach (var n in _ofKind[(int)type])
         {
             var achievement = achievements[n];
-            if (achievement.achievementType != type || achievement.achievementComplete)
+            if (achievement.achievementComplete)
             {
                 continue;
             }

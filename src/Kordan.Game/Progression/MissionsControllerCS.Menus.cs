@@ -30,7 +30,7 @@ public sealed partial class MissionsControllerCS
             }
             else
             {
-                prefs.SetInt(_statusKeys[mission], 1);
+                StoreComplete(mission);
                 prefs.SetInt(SavedKeys.totalCoins, prefs.GetInt(SavedKeys.totalCoins) - price);
                 hSoundManagerCS?.playSound(MenuSounds.MissionComplete);
                 incrementMissionCount(MissionTypes.SpentCoins, price);

@@ -78,6 +78,12 @@ public sealed partial class MissionsControllerCS : Behaviour
     private string[] _captions = [];
     private string[] _notices = [];
 
+    // What this controller last stored for each slot: its mission's status and its progress (null
+    // until first stored). Only this controller writes those keys in play, so a tick that moves one
+    // counter reads nothing back and writes only the slot whose count changed.
+    private readonly bool[] _slotComplete = new bool[3];
+    private readonly int?[] _storedProgress = new int?[3];
+
     public static MissionsControllerCS? Instance { get; private set; }
 
     /// <summary>The coin price of skipping a mission at the stored multiplier.</summary>
@@ -154,7 +160,7 @@ public sealed partial class MissionsControllerCS : Behaviour
         {
             if (!prefs.HasKey(ActiveProgressKeys[s]))
             {
-                prefs.SetInt(ActiveProgressKeys[s], 0);
+                StoreProgress(s, 0);
             }
 
             mission_ticks_pause[s]?.SetActive(false);
@@ -282,9 +288,9 @@ public sealed partial class MissionsControllerCS : Behaviour
             {
                 missionIndexer += 3;
                 prefs.SetInt(SavedKeys.MissionIndex, missionIndexer);
-                foreach (var key in ActiveProgressKeys)
+                for (var s = 0; s < 3; s++)
                 {
-                    prefs.SetInt(key, 0);
+                    StoreProgress(s, 0);
                 }
 
                 // Raised from the stored value, and the working copy kept in step, so two sets in one
@@ -301,6 +307,8 @@ public sealed partial class MissionsControllerCS : Behaviour
         {
             missionsProgress[(int)missions[iActiveMissions[s]].missionType] = prefs.GetInt(ActiveProgressKeys[s]);
         }
+
+        RecallSlotStatus();
     }
 
     private void CompletionCheck()
@@ -310,23 +318,22 @@ public sealed partial class MissionsControllerCS : Behaviour
             return;
         }
 
-        var prefs = World.Prefs;
         for (var s = 0; s < 3; s++)
         {
             var mission = iActiveMissions[s];
-            if (missionsProgress[(int)missions[mission].missionType] >= missions[mission].missionCount && !IsComplete(mission))
+            if (!_slotComplete[s] && missionsProgress[(int)missions[mission].missionType] >= missions[mission].missionCount)
             {
                 MarkComplete(mission);
             }
 
             // Completing may have made the next set active: the slot now holds its mission.
             var detail = missions[iActiveMissions[s]];
-            if (IsComplete(iActiveMissions[s]))
+            if (_slotComplete[s])
             {
                 missionsProgress[(int)detail.missionType] = detail.missionCount;
             }
 
-            prefs.SetInt(ActiveProgressKeys[s], missionsProgress[(int)detail.missionType]);
+            StoreProgress(s, missionsProgress[(int)detail.missionType]);
         }
     }
 
@@ -334,8 +341,32 @@ public sealed partial class MissionsControllerCS : Behaviour
     {
         Notice(mission);
         hSoundManagerCS?.playSound(MenuSounds.MissionComplete);
-        World.Prefs.SetInt(_statusKeys[mission], 1);
+        StoreComplete(mission);
         UpdateMissions();
+    }
+
+    private void StoreComplete(int mission)
+    {
+        World.Prefs.SetInt(_statusKeys[mission], 1);
+        RecallSlotStatus();
+    }
+
+    // Read again whenever a status is written or the active set changes, the only moments it can change in play.
+    private void RecallSlotStatus()
+    {
+        for (var s = 0; s < 3; s++)
+        {
+            _slotComplete[s] = IsComplete(iActiveMissions[s]);
+        }
+    }
+
+    private void StoreProgress(int slot, int progress)
+    {
+        if (_storedProgress[slot] != progress)
+        {
+            _storedProgress[slot] = progress;
+            World.Prefs.SetInt(ActiveProgressKeys[slot], progress);
+        }
     }
 
     private void Notice(int mission) =>
@@ -355,13 +386,12 @@ public sealed partial class MissionsControllerCS : Behaviour
             }
         }
 
-        var prefs = World.Prefs;
         for (var s = 0; s < 3; s++)
         {
             var mission = iActiveMissions[s];
             if (!IsComplete(mission) && (int)missions[mission].missionType > LastCumulativeKind)
             {
-                prefs.SetInt(ActiveProgressKeys[s], 0);
+                StoreProgress(s, 0);
             }
         }
     }

@@ -31,6 +31,11 @@ public sealed class StatasticsCS : Behaviour
     public UiText? stats_TGText;
     public UiText? stats_TDText;
 
+    // The distance total as last stored, and the store it went to: it grows every tick of a run,
+    // and only this class writes it, so a tick need not read it back.
+    private static Engine.Storage.Prefs? _distanceStore;
+    private static int _storedDistance;
+
     public static StatasticsCS? Instance { get; private set; }
 
     /// <summary>Adds <paramref name="iValue"/> coins to the lifetime total when <paramref name="Multiple"/>, else 1.</summary>
@@ -42,7 +47,22 @@ public sealed class StatasticsCS : Behaviour
         stats_TotalDaimonds = Accumulate(SavedKeys.stats_TotalDaimonds, Multiple ? iValue : 1);
 
     /// <summary>One more distance tick for the lifetime total.</summary>
-    public static void StatsTotalDistance() => stats_TotalDistance = Accumulate(SavedKeys.stats_TotalDistance, 1);
+    public static void StatsTotalDistance()
+    {
+        var store = PrefsStore.Current;
+        if (store == _distanceStore)
+        {
+            _storedDistance = Saturating.Add(_storedDistance, 1);
+            store.SetInt(SavedKeys.stats_TotalDistance, _storedDistance);
+        }
+        else
+        {
+            _storedDistance = Accumulate(SavedKeys.stats_TotalDistance, 1);
+            _distanceStore = store;
+        }
+
+        stats_TotalDistance = _storedDistance;
+    }
 
     /// <summary>
     /// Creates the statistics keys on first use. Only the missing ones are written, each with its
@@ -64,6 +84,7 @@ public sealed class StatasticsCS : Behaviour
     internal static void ResetStatics()
     {
         Instance = null;
+        _distanceStore = null;
         stats_TotalCoins = InitialTotalCoins;
         stats_TotalDaimonds = InitialTotalDaimonds;
         stats_TotalGames = 0;

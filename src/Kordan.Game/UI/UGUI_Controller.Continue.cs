@@ -111,6 +111,7 @@ public sealed partial class UGUI_Controller
 
             prefs.SetInt(SavedKeys.HighScore, score);
             prefs.SetInt(SavedKeys.firstGameValue, 1);
+            _bestScoreKnown = false;
         }
 
         if (gameBestScore_Text is not null)

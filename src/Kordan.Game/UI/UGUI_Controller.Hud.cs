@@ -92,6 +92,12 @@ public sealed partial class UGUI_Controller
     private int _shownHudCoins = int.MinValue;
     private int _shownCountdown = int.MinValue;
 
+    // The best score and whether one exists, read at the notice's first check: only a game over
+    // writes them in a scene (the first start writes them before any run), and it forgets these.
+    private bool _bestScoreKnown;
+    private bool _bestScoreExists;
+    private int _bestScore;
+
     /// <summary>Drops the mission banner with <paramref name="description"/>; a drop in progress restarts with the new text.</summary>
     public void MissionStatusNotificaton(string description)
     {
@@ -340,9 +346,20 @@ public sealed partial class UGUI_Controller
     /// <summary>The in-run "High Score" notice, once per scene load, when a best score exists and is reached.</summary>
     private void ShowNewHighScore()
     {
-        var prefs = World.Prefs;
-        if (prefs.GetInt(SavedKeys.firstGameValue) == 0 || iNewScoreNoti != 0
-            || (hInGameScriptCS?.getLevelScore() ?? 0) < prefs.GetInt(SavedKeys.HighScore))
+        if (iNewScoreNoti != 0)
+        {
+            return;
+        }
+
+        if (!_bestScoreKnown)
+        {
+            var prefs = World.Prefs;
+            _bestScoreExists = prefs.GetInt(SavedKeys.firstGameValue) != 0;
+            _bestScore = prefs.GetInt(SavedKeys.HighScore);
+            _bestScoreKnown = true;
+        }
+
+        if (!_bestScoreExists || (hInGameScriptCS?.getLevelScore() ?? 0) < _bestScore)
         {
             return;
         }

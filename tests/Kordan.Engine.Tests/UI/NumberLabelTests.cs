@@ -185,6 +185,32 @@ public sealed class NumberLabelTests
         Assert.Throws<ArgumentException>(() => label.SetTally("x", 1, 2, "FFDA2"));
     }
 
+    [Fact]
+    public void The_revision_moves_with_every_change_of_what_is_shown_and_stays_for_a_repeat()
+    {
+        var label = Label(new UiScene());
+        (Action Change, bool Moves)[] steps =
+        [
+            (() => label.Text = "12", true),
+            (() => label.Text = "12", false),
+            (() => label.SetNumber(12), true),
+            (() => label.SetNumber(12), false),
+            (() => label.SetNumber(12, 3), true),
+            (() => label.SetNumber(12, 3, "m"), true),
+            (() => label.Text = "012m", true),
+            (() => label.SetTally("Run\n", 1, 5, "FFDA29FF"), true),
+            (() => label.SetTally("Run\n", 1, 5, "FFDA29FF"), false),
+            (() => label.SetTally("Run\n", 2, 5, "FFDA29FF"), true),
+            (() => label.Color = Color.Black, false),
+        ];
+        foreach (var (change, moves) in steps)
+        {
+            var before = label.Revision;
+            change();
+            Assert.Equal(moves, label.Revision != before);
+        }
+    }
+
     // Neighbouring runs of one colour joined, since a label may cut its text anywhere between glyphs.
     private static List<(string Text, Color Color)> Merged(IReadOnlyList<TextRun> runs)
     {

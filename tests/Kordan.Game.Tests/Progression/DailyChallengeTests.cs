@@ -134,6 +134,21 @@ public sealed class DailyChallengeTests
     }
 
     [Fact]
+    public void A_gift_claimed_just_before_midnight_is_offered_again_once_the_clock_passes_it_on_the_open_page()
+    {
+        var game = MenuGame.Start(localStart: Day100.Date.AddHours(23).AddMinutes(59).AddSeconds(55));
+        game.Tap("DAILYMISSION");
+        game.Tap("CLAIMDAILYGIFT");
+        game.Harness.Frames(1);
+        Assert.False(game.Shown("CLAIMDAILYGIFT"));
+
+        game.Harness.StepUntil(() => game.World.Platform.LocalNow.Day != Day100.Day, 600);
+        game.Harness.Frames(1);
+        Assert.True(game.Shown("CLAIMDAILYGIFT"));
+        Assert.True(Days.CanClaimGift());
+    }
+
+    [Fact]
     public void A_full_balance_stays_full_when_a_reward_or_gift_is_paid()
     {
         var game = MenuGame.Start(prefs =>

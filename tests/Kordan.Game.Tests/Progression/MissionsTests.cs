@@ -257,6 +257,28 @@ public sealed class MissionsTests
         Assert.Contains(game.World.Log.Problems, line => line.Contains("MissionIndex 4", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Each_slots_saved_progress_follows_its_count_at_every_step_through_a_set_finished_by_the_run()
+    {
+        // The run's ticks finish set 0; set 1 counts the same kinds again from 0, so a stale save shows.
+        const string TickMissions =
+            "Run 30\n30\nDistance\nScore 1\n1\nScore\nRun 40 in a run\n40\nDistanceSGR\n"
+            + "Run 2000\n2000\nDistance\nScore a lot\n100000000\nScore\nRun 3000 in a run\n3000\nDistanceSGR\n"
+            + "Jump 3 times\n3\nJump\nSlide twice\n2\nDuck\nSpend 600 coins\n600\nSpentCoins";
+        var game = MenuGame.Start(install: world => world.Resources.AddText(MissionsList.ResourceName, TickMissions)).Play();
+        var missions = Missions(game);
+
+        for (var step = 0; step < 1500 && (missions.missionIndexer == 0 || missions.SlotProgress(0) < 5); step++)
+        {
+            game.Harness.Steps(1);
+            Assert.Equal([missions.SlotProgress(0), missions.SlotProgress(1), missions.SlotProgress(2)], ActiveProgress(game.Prefs));
+        }
+
+        Assert.Equal((3, 5), (missions.missionIndexer, missions.SlotProgress(0)));
+        Assert.Equal([1, 1, 1], Enumerable.Range(0, 3).Select(i => Status(game, i)));
+        Assert.Equal(0, Status(game, 3));
+    }
+
     private static MenuGame Start(Action<EnginePrefs>? prepare = null) =>
         MenuGame.Start(prepare, install: world => world.Resources.AddText(MissionsList.ResourceName, NineMissions));
 

@@ -11,20 +11,36 @@ namespace Kordan.Game.Content.Menus;
 public sealed class TextShadow : Behaviour
 {
     private UiText? _label;
+    private Transform? _labelTransform;
+    private GameObject? _labelObject;
     private UiText? _shadow;
     private Vector3 _offset;
+
+    // The label's revision last copied; a label that shows the same thing costs one compare.
+    private int _copiedRevision;
+
+    // The shadow's own scale, position and switch as last written: nothing else changes them, so a
+    // steady frame compares with these instead of visiting the shadow's transform and text.
+    private Vector3 _scale;
+    private Vector3 _position;
+    private bool _shown;
 
     public void Follow(UiText label, Vector3 offset)
     {
         _label = label;
         _shadow = GetComponent<UiText>();
         _offset = offset;
+        _labelTransform = label.Transform;
+        _labelObject = label.GameObject;
+        _copiedRevision = label.Revision - 1;
+        _scale = Transform.LocalScale;
+        _position = Transform.LocalPosition;
+        _shown = _shadow?.Enabled ?? false;
         Sync();
     }
 
     protected override void LateUpdate() => Sync();
 
-    // Copying the same string instance or number is a compare, so steady frames cost nothing.
     private void Sync()
     {
         if (_label is null || _shadow is null)
@@ -32,23 +48,35 @@ public sealed class TextShadow : Behaviour
             return;
         }
 
-        _shadow.CopyTextFrom(_label);
-        var source = _label.Transform;
+        if (_label.Revision != _copiedRevision)
+        {
+            _copiedRevision = _label.Revision;
+            _shadow.CopyTextFrom(_label);
+        }
+
+        var source = _labelTransform!;
 
         // Written only when the label moved or grew: a write marks the shadow moved even if equal.
         var scale = source.LocalScale;
         var position = source.LocalPosition + (_offset * scale.Y);
-        if (scale != Transform.LocalScale)
+        if (scale != _scale)
         {
+            _scale = scale;
             Transform.LocalScale = scale;
         }
 
-        if (position != Transform.LocalPosition)
+        if (position != _position)
         {
+            _position = position;
             Transform.LocalPosition = position;
         }
 
         // A sibling shares the parents' visibility; the label's own switch is what to follow.
-        _shadow.Enabled = _label.Enabled && _label.GameObject.ActiveSelf;
+        var shown = _label.Enabled && _labelObject!.ActiveSelf;
+        if (shown != _shown)
+        {
+            _shown = shown;
+            _shadow.Enabled = shown;
+        }
     }
 }
