@@ -28,6 +28,14 @@ public sealed class Animator : Behaviour
     private HashSet<string>? _warned;
     private float _speed = 1f;
 
+    // The last two parameters asked for, by reference: game code sets the same few flags every frame,
+    // and a name constant is the same string each time, so most asks skip the dictionary.
+    private AnimatorController? _askedOf;
+    private string? _askedFirst;
+    private string? _askedSecond;
+    private int _askedFirstIndex;
+    private int _askedSecondIndex;
+
     /// <summary>The state machine; setting it starts every layer at its default state with default flags.</summary>
     public AnimatorController? Controller
     {
@@ -354,12 +362,42 @@ public sealed class Animator : Behaviour
 
     private int IndexOf(string name)
     {
-        var index = _controller?.IndexOf(name) ?? -1;
+        if (_controller is null)
+        {
+            Warn(name, "parameter");
+            return -1;
+        }
+
+        if (ReferenceEquals(_askedOf, _controller))
+        {
+            if (ReferenceEquals(name, _askedFirst))
+            {
+                return _askedFirstIndex;
+            }
+
+            if (ReferenceEquals(name, _askedSecond))
+            {
+                return _askedSecondIndex;
+            }
+        }
+        else
+        {
+            _askedOf = _controller;
+            _askedFirst = null;
+            _askedSecond = null;
+        }
+
+        var index = _controller.IndexOf(name);
         if (index < 0)
         {
             Warn(name, "parameter");
+            return index;
         }
 
+        _askedSecond = _askedFirst;
+        _askedSecondIndex = _askedFirstIndex;
+        _askedFirst = name;
+        _askedFirstIndex = index;
         return index;
     }
 

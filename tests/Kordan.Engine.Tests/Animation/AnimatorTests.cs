@@ -269,6 +269,28 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Flags_asked_by_name_follow_a_change_of_controller()
+    {
+        // The same names sit at other places in the second controller; the last names asked of the first are asked again.
+        var first = new AnimatorController().AddBool("RunAnim").AddBool("DuckAnim").AddBool("JumpAnim");
+        var second = new AnimatorController().AddBool("JumpAnim").AddBool("DuckAnim").AddBool("RunAnim");
+        first.BaseLayer.AddState("Run");
+        second.BaseLayer.AddState("Run");
+        _animator.Controller = first;
+        _animator.SetBool("RunAnim", true);
+        _animator.SetBool("DuckAnim", true);
+        _animator.SetBool("JumpAnim", true);
+        _animator.SetBool("RunAnim", false);
+
+        Assert.Equal((false, true, true), (_animator.GetBool("RunAnim"), _animator.GetBool("DuckAnim"), _animator.GetBool("JumpAnim")));
+
+        _animator.Controller = second;
+        _animator.SetBool("JumpAnim", true);
+
+        Assert.Equal((false, false, true), (_animator.GetBool("RunAnim"), _animator.GetBool("DuckAnim"), _animator.GetBool("JumpAnim")));
+    }
+
+    [Fact]
     public void Definitions_refuse_unknown_states_and_parameters()
     {
         var layer = new AnimatorController().AddBool("RunAnim").BaseLayer;
