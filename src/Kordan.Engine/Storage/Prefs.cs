@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kordan.Engine.Diagnostics;
 
 namespace Kordan.Engine.Storage;
@@ -256,13 +257,14 @@ public sealed class Prefs : IDisposable
             // Writing a key of a section that was unreadable as a whole replaces that section.
             var sectionReplaced = _content.UnreadableSections[(int)value.Kind] is not null;
             _content.UnreadableSections[(int)value.Kind] = null;
-            if (!hadUnreadable && !sectionReplaced && _content.Values.TryGetValue(key, out var old) && old == value)
+            ref var stored = ref CollectionsMarshal.GetValueRefOrAddDefault(_content.Values, key, out var existed);
+            if (existed && !hadUnreadable && !sectionReplaced && stored == value)
             {
                 // Games set the same value every frame; that is no reason to write.
                 return;
             }
 
-            _content.Values[key] = value;
+            stored = value;
             Changed(key);
         }
 
