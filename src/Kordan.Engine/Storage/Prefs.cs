@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kordan.Engine.Diagnostics;
 
 namespace Kordan.Engine.Storage;
@@ -19,6 +20,7 @@ public sealed class Prefs : IDisposable
     private readonly PrefsDisk? _disk;
     private readonly Log? _log;
     private readonly PrefsSaver? _saver;
+    private readonly Dictionary<string, IntPrefKey> _resolvedInts = [];
     private long _changes;
     private long _writtenChanges;
     private long _generation;
@@ -107,6 +109,25 @@ public sealed class Prefs : IDisposable
         }
     }
 
+    /// <summary>
+    /// The handle of integer key <paramref name="key"/> in this store, the same one for every call; its
+    /// reads skip the lookup until the key is written.
+    /// </summary>
+    public IntPrefKey ResolveInt(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (!_resolvedInts.TryGetValue(key, out var resolved))
+            {
+                resolved = new IntPrefKey(this, key);
+                _resolvedInts.Add(key, resolved);
+            }
+
+            return resolved;
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefKind.Int, out var value) ? value.Bits : defaultValue;
 
@@ -145,7 +166,7 @@ public sealed class Prefs : IDisposable
                 return;
             }
 
-            _changes++;
+            Changed(key);
         }
 
         _saver?.MarkPending();
@@ -158,6 +179,10 @@ public sealed class Prefs : IDisposable
         {
             _content.Clear();
             _changes++;
+            foreach (var resolved in _resolvedInts.Values)
+            {
+                resolved.MarkStale();
+            }
         }
 
         _saver?.MarkPending();
@@ -204,6 +229,25 @@ public sealed class Prefs : IDisposable
         }
     }
 
+    internal void Refresh(IntPrefKey resolved)
+    {
+        lock (_gate)
+        {
+            var present = _content.Values.TryGetValue(resolved.Key, out var value) && value.Kind == PrefKind.Int;
+            resolved.Fill(present, value.Bits);
+        }
+    }
+
+    /// <summary>Counts a write of <paramref name="key"/>; the caller holds the lock.</summary>
+    private void Changed(string key)
+    {
+        _changes++;
+        if (_resolvedInts.Count != 0 && _resolvedInts.TryGetValue(key, out var resolved))
+        {
+            resolved.MarkStale();
+        }
+    }
+
     private void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -213,14 +257,15 @@ public sealed class Prefs : IDisposable
             // Writing a key of a section that was unreadable as a whole replaces that section.
             var sectionReplaced = _content.UnreadableSections[(int)value.Kind] is not null;
             _content.UnreadableSections[(int)value.Kind] = null;
-            if (!hadUnreadable && !sectionReplaced && _content.Values.TryGetValue(key, out var old) && old == value)
+            ref var stored = ref CollectionsMarshal.GetValueRefOrAddDefault(_content.Values, key, out var existed);
+            if (existed && !hadUnreadable && !sectionReplaced && stored == value)
             {
                 // Games set the same value every frame; that is no reason to write.
                 return;
             }
 
-            _content.Values[key] = value;
-            _changes++;
+            stored = value;
+            Changed(key);
         }
 
         _saver?.MarkPending();

@@ -32,6 +32,12 @@ internal sealed class PrefsContent
     /// <summary>Drops the kept raw entries of <paramref name="key"/>; true if there were any.</summary>
     public bool ForgetUnreadable(string key)
     {
+        // Nearly every store has none, and hashing the key three times is much of a write's cost.
+        if (Unreadable.Count == 0)
+        {
+            return false;
+        }
+
         var removed = false;
         for (var section = PrefKind.Int; section <= PrefKind.String; section++)
         {

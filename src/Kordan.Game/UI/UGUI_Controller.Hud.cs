@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kordan.Engine;
+using Kordan.Engine.Storage;
 using Kordan.Engine.Tweens;
 using Kordan.Engine.UI;
 using Kordan.Game.Core;
@@ -91,6 +92,12 @@ public sealed partial class UGUI_Controller
     private int _shownHudScore = int.MinValue;
     private int _shownHudCoins = int.MinValue;
     private int _shownCountdown = int.MinValue;
+
+    // Resolved on waking, so no run allocates them: every tick reads these keys, and they are written far less often.
+    private IntPrefKey? _tutorialDoneKey;
+    private IntPrefKey? _scoreMultiplierKey;
+    private IntPrefKey? _abilityMultiplierKey;
+    private IntPrefKey? _scoreDoublerKey;
 
     // The best score and whether one exists, read at the notice's first check: only a game over
     // writes them in a scene (the first start writes them before any run), and it forgets these.
@@ -294,6 +301,15 @@ public sealed partial class UGUI_Controller
         }
     }
 
+    private void ResolveTickKeys()
+    {
+        var prefs = World.Prefs;
+        _tutorialDoneKey = prefs.ResolveInt(SavedKeys.TutorilaOnOff);
+        _scoreMultiplierKey = prefs.ResolveInt(SavedKeys.ScoreMultiplayer);
+        _abilityMultiplierKey = prefs.ResolveInt(SavedKeys.scoreAbilityMultiplyer);
+        _scoreDoublerKey = prefs.ResolveInt(SavedKeys.scoreDoubler);
+    }
+
     /// <summary>The tick: the mileage gained since the last one becomes score, and the distance counts one.</summary>
     private void HudStatus()
     {
@@ -304,11 +320,13 @@ public sealed partial class UGUI_Controller
             fCurrentDistance = mileage;
             fCurrentTime = now;
         }
-        else if (World.Prefs.GetInt(SavedKeys.TutorilaOnOff) != 0)
+        else if (_tutorialDoneKey!.Get() != 0)
         {
-            var prefs = World.Prefs;
+            var scoreMultiplier = _scoreMultiplierKey!.Get();
+            var abilityMultiplier = _abilityMultiplierKey!.Get();
+            var scoreDoubler = _scoreDoublerKey!.Get();
             var d = (int)(fCurrentDistance - fPreviousDistance);
-            var points = Saturating.Multiply(Saturating.Multiply(Saturating.Multiply(prefs.GetInt(SavedKeys.ScoreMultiplayer), d), prefs.GetInt(SavedKeys.scoreAbilityMultiplyer)), prefs.GetInt(SavedKeys.scoreDoubler));
+            var points = Saturating.Multiply(Saturating.Multiply(Saturating.Multiply(scoreMultiplier, d), abilityMultiplier), scoreDoubler);
             hInGameScriptCS?.incrementLevelScore(points);
             BeatPlayerScore.Instance?.UpdateTargetScore(hInGameScriptCS?.getLevelScore() ?? 0);
             var missions = MissionsControllerCS.Instance;

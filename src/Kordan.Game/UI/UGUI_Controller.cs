@@ -195,6 +195,7 @@ public sealed partial class UGUI_Controller : Behaviour
 
         // A freshly loaded scene has no declined offer in progress, whatever the last one left.
         finishGame = false;
+        ResolveTickKeys();
         BuildMenuPages();
         loadingMenu?.SetActive(true);
         World.Platform.TargetFrameRate = 60;
