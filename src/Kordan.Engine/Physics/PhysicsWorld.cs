@@ -245,7 +245,17 @@ public sealed class PhysicsWorld
     private static bool Accepts(Collider collider, int layerMask, bool hitTriggers) =>
         collider.IsLive && (hitTriggers || !collider.IsTrigger) && (layerMask & (1 << collider.GameObject.Layer)) != 0;
 
+    // Every probe flushes first, and between steps there is mostly nothing to flush: that test stays
+    // small enough to be inlined into the probes.
     private void Flush()
+    {
+        if (_dirty.Count != 0)
+        {
+            FlushDirty();
+        }
+    }
+
+    private void FlushDirty()
     {
         for (var i = 0; i < _dirty.Count; i++)
         {
