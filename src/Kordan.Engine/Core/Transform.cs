@@ -260,6 +260,7 @@ public sealed partial class Transform : Component
         Parent = parent;
         parent?._children.Add(this);
         GameObject.World?.ParentChanged(GameObject, oldParent);
+        GameObject.World?.Physics.HierarchyChanged();
         GameObject.OnParentChanged(oldParent);
         if (keepWorld)
         {

@@ -74,6 +74,9 @@ public abstract class Collider : Component
     /// <summary>The rigidbody on this object or the nearest parent that has one.</summary>
     internal Rigidbody? Body { get; set; }
 
+    /// <summary>The world's body version when <see cref="Body"/> was last looked up; 0 until the first lookup.</summary>
+    internal long BodyVersion { get; set; }
+
     internal long QueryStamp { get; set; }
 
     internal bool PlacementWarned { get; set; }
@@ -108,6 +111,7 @@ public abstract class Collider : Component
         Generation = 0;
         DirtyQueued = false;
         Body = null;
+        BodyVersion = 0;
         QueryStamp = 0;
         PlacementWarned = false;
         Slot = default;

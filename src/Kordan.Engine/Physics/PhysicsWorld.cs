@@ -23,6 +23,10 @@ public sealed class PhysicsWorld
     private readonly ContactTracker _contacts = new();
     private long _nextSequence;
 
+    // Moves on whenever some collider's body may have changed: a rigidbody came or went, or an
+    // object changed parent. A collider looks its body up again only when this moved since it last did.
+    private long _bodyVersion = 1;
+
     internal PhysicsWorld(World world) => _world = world;
 
     /// <summary>Colliders attached to live objects, switched on or not.</summary>
@@ -152,6 +156,7 @@ public sealed class PhysicsWorld
     {
         collider.Sequence = ++_nextSequence;
         collider.RegistryIndex = _colliders.Count;
+        collider.BodyVersion = 0;
         _colliders.Add(collider);
         // The first flush works out its body and places it.
         MarkDirty(collider);
@@ -216,6 +221,7 @@ public sealed class PhysicsWorld
     /// <summary>A rigidbody came or went at <paramref name="root"/>: the colliders below it may have changed sides.</summary>
     internal void BodyChanged(Transform root)
     {
+        _bodyVersion++;
         var components = root.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -231,12 +237,25 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>An object changed parent: a collider at or below it may now sit under another body.</summary>
+    internal void HierarchyChanged() => _bodyVersion++;
+
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static bool Accepts(Collider collider, int layerMask, bool hitTriggers) =>
         collider.IsLive && (hitTriggers || !collider.IsTrigger) && (layerMask & (1 << collider.GameObject.Layer)) != 0;
 
+    // Every probe flushes first, and between steps there is mostly nothing to flush: that test stays
+    // small enough to be inlined into the probes.
     private void Flush()
+    {
+        if (_dirty.Count != 0)
+        {
+            FlushDirty();
+        }
+    }
+
+    private void FlushDirty()
     {
         for (var i = 0; i < _dirty.Count; i++)
         {
@@ -273,6 +292,12 @@ public sealed class PhysicsWorld
 
     private void UpdateBody(Collider collider)
     {
+        if (collider.BodyVersion == _bodyVersion)
+        {
+            return;
+        }
+
+        collider.BodyVersion = _bodyVersion;
         var body = collider.GameObject.GetComponentInParent<Rigidbody>();
         if (body == collider.Body)
         {

@@ -112,6 +112,73 @@ public sealed class ContactEventTests
         Assert.Equal(["Wheel.enter(Gate)"], scene.Log);
     }
 
+    public static TheoryData<string> BodyGainWays => ["body on a grandparent", "middle re-parented under a body", "collider re-parented under a body"];
+
+    [Theory]
+    [MemberData(nameof(BodyGainWays))]
+    public void A_collider_deep_in_a_hierarchy_follows_its_body_through_changes_up_the_chain(string way)
+    {
+        var scene = new PhysicsScene();
+        scene.Box("Gate", Vector3.Zero, size: new Vector3(4f), trigger: true);
+        var carrier = scene.World.CreateObject("Carrier");
+        carrier.Transform.Position = new Vector3(100f, 0f, 0f);
+        carrier.AddComponent<Rigidbody>();
+        var root = scene.World.CreateObject("Root");
+        var middle = scene.World.CreateObject("Middle", root.Transform);
+        var wheel = scene.Sphere("Wheel", Vector3.Zero, radius: 0.25f);
+        wheel.Transform.SetParent(middle.Transform);
+        scene.Listen(wheel);
+
+        // Moving every step, as the hero's sensors do, so the wheel is looked at on every flush.
+        var turn = 0;
+        void Wobble(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                wheel.Transform.Position = new Vector3(0.5f * MathF.Cos(turn), 0f, 0.5f * MathF.Sin(turn));
+                turn++;
+                scene.Step();
+            }
+        }
+
+        Wobble(3);
+        Assert.Empty(scene.Log);
+
+        Rigidbody? added = null;
+        switch (way)
+        {
+            case "body on a grandparent":
+                added = root.AddComponent<Rigidbody>();
+                break;
+            case "middle re-parented under a body":
+                middle.Transform.SetParent(carrier.Transform);
+                break;
+            default:
+                wheel.Transform.SetParent(carrier.Transform);
+                break;
+        }
+
+        Wobble(2);
+        Assert.Equal(["Wheel.enter(Gate)"], scene.Log);
+
+        // Back out from under the body, the wheel is scenery: leaving and coming back tells it nothing.
+        if (added is not null)
+        {
+            scene.World.Destroy(added);
+        }
+        else
+        {
+            middle.Transform.SetParent(root.Transform);
+            wheel.Transform.SetParent(middle.Transform);
+        }
+
+        Wobble(2);
+        wheel.Transform.Position = new Vector3(10f, 0f, 0f);
+        scene.Step();
+        Wobble(2);
+        Assert.Equal(["Wheel.enter(Gate)"], scene.Log);
+    }
+
     [Fact]
     public void Two_movers_report_their_shared_overlap_once()
     {
