@@ -10,7 +10,7 @@ namespace Kordan.Engine;
 /// </summary>
 public abstract class Component
 {
-    private static readonly Dictionary<Type, ComponentHooks> HooksByType = [];
+    private static readonly Dictionary<Type, (ComponentHooks Hooks, Lifecycle.StepMask Steps)> HooksByType = [];
 
     private GameObject? _gameObject;
 
@@ -19,7 +19,7 @@ public abstract class Component
     private Transform? _transform;
     private World? _world;
 
-    protected Component() => Hooks = HooksOf(GetType());
+    protected Component() => (Hooks, TypeSteps) = HooksOf(GetType());
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");
 
@@ -39,6 +39,9 @@ public abstract class Component
 
     /// <summary>The calls of the world this component's type overrides (a copy has its original's).</summary>
     internal ComponentHooks Hooks { get; }
+
+    /// <summary>The per-step lists a behaviour of this type belongs to while it can run.</summary>
+    internal Lifecycle.StepMask TypeSteps { get; }
 
     protected Log Log => World.Log;
 
@@ -86,7 +89,8 @@ public abstract class Component
     {
     }
 
-    private static ComponentHooks HooksOf(Type type)
+    // Read by reflection once per type: which of the world's calls and steps the type overrides.
+    private static (ComponentHooks Hooks, Lifecycle.StepMask Steps) HooksOf(Type type)
     {
         lock (HooksByType)
         {
@@ -96,9 +100,11 @@ public abstract class Component
             }
 
             var hooks = ComponentHooks.None;
+            var steps = Lifecycle.StepMask.None;
             if (typeof(Behaviour).IsAssignableFrom(type))
             {
                 hooks |= ComponentHooks.Behaviour;
+                steps = StepsOf(type);
             }
 
             if (Overrides(type, nameof(OnAttachedToWorld)))
@@ -121,11 +127,41 @@ public abstract class Component
                 hooks |= ComponentHooks.Copied;
             }
 
-            HooksByType[type] = hooks;
-            return hooks;
+            HooksByType[type] = (hooks, steps);
+            return (hooks, steps);
         }
     }
 
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
+    private static Lifecycle.StepMask StepsOf(Type type)
+    {
+        var steps = Lifecycle.StepMask.None;
+        if (Overrides(type, "FixedUpdate"))
+        {
+            steps |= Lifecycle.StepMask.Fixed;
+        }
+
+        if (Overrides(type, "Update"))
+        {
+            steps |= Lifecycle.StepMask.Update;
+        }
+
+        if (Overrides(type, "LateUpdate"))
+        {
+            steps |= Lifecycle.StepMask.Late;
+        }
+
+        if (Overrides(type, "OnApplicationPause") || Overrides(type, "OnApplicationQuit"))
+        {
+            steps |= Lifecycle.StepMask.Pause;
+        }
+
+        return steps;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null)
+            ?? type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        return info is not null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
+    }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace Kordan.Engine;
 
@@ -10,8 +9,6 @@ namespace Kordan.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private static readonly Dictionary<Type, StepMask> OverrideCache = [];
-
     private readonly World _world;
     private readonly StepList _fixedUpdaters = new();
     private readonly StepList _lateFixedUpdaters = new();
@@ -107,7 +104,7 @@ internal sealed class Lifecycle
         // Not started yet, so in no step list: the sequence and lists may be settled now.
         var behaviour = (Behaviour)component;
         behaviour.Sequence = _nextSequence++;
-        var mask = MaskOf(behaviour.GetType());
+        var mask = behaviour.TypeSteps;
         if ((mask & StepMask.Fixed) != 0 && behaviour.FixedUpdateAfterOthers)
         {
             mask = (mask & ~StepMask.Fixed) | StepMask.FixedAfterOthers;
@@ -344,48 +341,6 @@ internal sealed class Lifecycle
     {
         behaviour.IsEnabledCalled = false;
         behaviour.InvokeOnDisable();
-    }
-
-    private static StepMask MaskOf(Type type)
-    {
-        lock (OverrideCache)
-        {
-            if (OverrideCache.TryGetValue(type, out var cached))
-            {
-                return cached;
-            }
-
-            var mask = StepMask.None;
-            if (Overrides(type, "FixedUpdate"))
-            {
-                mask |= StepMask.Fixed;
-            }
-
-            if (Overrides(type, "Update"))
-            {
-                mask |= StepMask.Update;
-            }
-
-            if (Overrides(type, "LateUpdate"))
-            {
-                mask |= StepMask.Late;
-            }
-
-            if (Overrides(type, "OnApplicationPause") || Overrides(type, "OnApplicationQuit"))
-            {
-                mask |= StepMask.Pause;
-            }
-
-            OverrideCache[type] = mask;
-            return mask;
-        }
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null)
-            ?? type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        return info is not null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
     }
 
     private readonly struct FixedUpdateStep : IStep
