@@ -111,8 +111,6 @@ internal sealed class PoseMixer
 
             var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
             var map = state.Channels;
-            var segments = state.Segments;
-            var time = state.Time;
             var shared = SharedPlace(state, curves);
             for (var c = 0; c < map.Length; c++)
             {
@@ -122,7 +120,7 @@ internal sealed class PoseMixer
                 }
 
                 ref var channel = ref channels[map[c]];
-                var place = state.Clip.KeyTimesShared ? shared : curves[c].Locate(time, ref segments[c]);
+                var place = PlaceOf(state, curves, c, shared);
                 if (channel.Property == ClipProperty.LocalEulerAngles)
                 {
                     var rotation = curves[c].SampleRotation(place);
@@ -192,8 +190,6 @@ internal sealed class PoseMixer
     {
         var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
         var map = state.Channels;
-        var segments = state.Segments;
-        var time = state.Time;
         var shared = SharedPlace(state, curves);
         for (var c = 0; c < map.Length; c++)
         {
@@ -205,7 +201,7 @@ internal sealed class PoseMixer
             }
 
             TakeRest(ref channel);
-            var place = state.Clip.KeyTimesShared ? shared : curves[c].Locate(time, ref segments[c]);
+            var place = PlaceOf(state, curves, c, shared);
             if (channel.Property == ClipProperty.LocalEulerAngles)
             {
                 channel.Target.SetUnitLocalRotation(curves[c].SampleRotation(place));
@@ -220,6 +216,9 @@ internal sealed class PoseMixer
     // A clip whose curves all have their keys at the same times finds its place once, by its first curve.
     private static KeyPlace SharedPlace(ClipState state, ReadOnlySpan<ClipCurve> curves) =>
         state.Clip.KeyTimesShared && curves.Length > 0 ? curves[0].Locate(state.Time, ref state.Segments[0]) : default;
+
+    private static KeyPlace PlaceOf(ClipState state, ReadOnlySpan<ClipCurve> curves, int curve, KeyPlace shared) =>
+        state.Clip.KeyTimesShared ? shared : curves[curve].Locate(state.Time, ref state.Segments[curve]);
 
     private static void WriteChannel(ref ClipChannel channel)
     {
