@@ -123,7 +123,7 @@ public sealed class CameraControllerCS : Behaviour
         // Once the turn has settled the angles repeat bit for bit, and so would the trigonometry.
         var angles = new Vector3(fCameraRotationX, fCurrentCamDir, fCameraRotationZ);
         tCamera.LocalRotation = _turnMemo.FromEuler(angles);
-        if (!_directionKnown || BitConverter.SingleToInt32Bits(heading) != BitConverter.SingleToInt32Bits(_directionHeading))
+        if (!_directionKnown || !MathUtil.SameBits(heading, _directionHeading))
         {
             // (-1, 0, 0) turned by -heading about the vertical, with the game's 57.3 degrees per radian.
             var theta = heading / 57.3f;

@@ -52,7 +52,7 @@ public sealed class SirenRotateCS : Behaviour
         while (true)
         {
             var next = MathUtil.Lerp(turn, TopTurn, GameClock.FixedStep);
-            if (SameBits(next, turn))
+            if (MathUtil.SameBits(next, turn))
             {
                 return [.. climb];
             }
@@ -62,13 +62,11 @@ public sealed class SirenRotateCS : Behaviour
         }
     }
 
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
     // A lamp that left the common climb (started turning, or stepped, otherwise) keeps to the memo.
     private Quaternion StepRotation(float turn)
     {
         var climb = Climb;
-        if ((uint)_climbStep < (uint)climb.Length && SameBits(climb[_climbStep].Turn, turn))
+        if ((uint)_climbStep < (uint)climb.Length && MathUtil.SameBits(climb[_climbStep].Turn, turn))
         {
             return climb[_climbStep++].Rotation;
         }
