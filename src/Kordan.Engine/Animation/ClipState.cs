@@ -61,6 +61,9 @@ public sealed class ClipState
     /// <summary>Per curve, the pair of keys its latest sample fell between: where its next search starts.</summary>
     internal int[] Segments { get; set; } = [];
 
+    /// <summary>For a clip whose curves share their key times, the one pair of keys the latest sample fell between.</summary>
+    internal int SharedSegment;
+
     internal void FadeTowards(float target, float length, bool stopWhenFaded)
     {
         if (length <= 0f)
