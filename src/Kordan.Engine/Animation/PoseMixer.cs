@@ -82,10 +82,10 @@ internal sealed class PoseMixer
     }
 
     /// <summary>
-    /// Blends the playing clips at their current times and writes the result; <paramref name="shaping"/>
-    /// is the one playing clip of some weight, null when there are several.
+    /// Blends the playing clips (<paramref name="states"/> holds at least those) at their current times and
+    /// writes the result; <paramref name="shaping"/> is the one playing clip of some weight, null when there are several.
     /// </summary>
-    public void Write(List<ClipState> states, ClipState? shaping)
+    public void Write(ReadOnlySpan<ClipState> states, ClipState? shaping)
     {
         // The one clip shaping the pose, at full weight and driving every channel once (a figure running,
         // between two moves): nothing to add up, its samples are the pose.
@@ -105,7 +105,7 @@ internal sealed class PoseMixer
             blend.RotationSum = default;
         }
 
-        foreach (var state in CollectionsMarshal.AsSpan(states))
+        foreach (var state in states)
         {
             var weight = state.Weight;
             if (!state.Enabled || !(weight > 0f))
@@ -113,9 +113,9 @@ internal sealed class PoseMixer
                 continue;
             }
 
-            var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
             var map = state.Channels;
             var shared = state.Clip.SharedKeys;
+            var curves = shared is null ? CollectionsMarshal.AsSpan(state.Clip.CurveList) : default;
             var sharedPlace = shared is null ? default : shared.Locate(state.Time, ref state.SharedSegment);
             for (var c = 0; c < map.Length; c++)
             {
@@ -196,7 +196,7 @@ internal sealed class PoseMixer
     {
         var map = state.Channels;
         var shared = state.Clip.SharedKeys;
-        var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
+        var curves = shared is null ? CollectionsMarshal.AsSpan(state.Clip.CurveList) : default;
         var sharedPlace = shared is null ? default : shared.Locate(state.Time, ref state.SharedSegment);
         for (var c = 0; c < map.Length; c++)
         {

@@ -72,6 +72,25 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_clip_switched_on_or_off_through_its_state_plays_or_stops_from_the_next_frame()
+    {
+        _player.Play("run");
+        Run(8);
+        Assert.Equal(1f, Height);
+
+        // Game code may flip the switch itself, between frames, with no command to the player.
+        _player["run"].Enabled = false;
+        Run(8);
+        Assert.Equal(1f, Height);
+        Assert.Equal(0.25f, _player["run"].Time);
+
+        _player["hold"].Enabled = true;
+        _player["hold"].Weight = 1f;
+        Run(8);
+        Assert.Equal(-2f, Height);
+    }
+
+    [Fact]
     public void Play_restarts_from_the_beginning_and_stops_the_others()
     {
         _player.Play("run");
