@@ -79,6 +79,9 @@ public sealed class ClipState
     /// <summary>At the last binding every curve found its object, each a channel of its own, and no channel was left out.</summary>
     internal bool DrivesEachChannelOnce { get; set; }
 
+    /// <summary>Drives each channel once and curve by curve in the channels' order, so a step needs no look at <see cref="Channels"/>.</summary>
+    internal bool DrivesChannelsInOrder { get; set; }
+
     /// <summary>Per curve, the pair of keys its latest sample fell between: where its next search starts.</summary>
     internal int[] Segments { get; set; } = [];
 

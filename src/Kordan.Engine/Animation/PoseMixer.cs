@@ -69,6 +69,7 @@ internal sealed class PoseMixer
         foreach (var state in states)
         {
             state.DrivesEachChannelOnce = DrivesEachOnce(state.Channels, channels.Count);
+            state.DrivesChannelsInOrder = state.DrivesEachChannelOnce && InOrder(state.Channels);
         }
 
         if (_channels.Length < channels.Count)
@@ -192,15 +193,30 @@ internal sealed class PoseMixer
         return true;
     }
 
+    private static bool InOrder(int[] map)
+    {
+        for (var c = 0; c < map.Length; c++)
+        {
+            if (map[c] != c)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void WriteAlone(ClipState state)
     {
-        var map = state.Channels;
+        var map = state.DrivesChannelsInOrder ? null : state.Channels;
+        var count = map?.Length ?? _count;
         var shared = state.Clip.SharedKeys;
         var curves = shared is null ? CollectionsMarshal.AsSpan(state.Clip.CurveList) : default;
         var sharedPlace = shared is null ? default : shared.Locate(state.Time, ref state.SharedSegment);
-        for (var c = 0; c < map.Length; c++)
+        for (var c = 0; c < count; c++)
         {
-            ref var channel = ref _channels[map[c]];
+            var index = map is null ? c : map[c];
+            ref var channel = ref _channels[index];
             if (channel.Target.IsDestroyed)
             {
                 channel.Animated = false;
@@ -209,7 +225,7 @@ internal sealed class PoseMixer
 
             if (!channel.Animated)
             {
-                TakeRest(ref channel, ref _blends[map[c]]);
+                TakeRest(ref channel, ref _blends[index]);
             }
 
             var (keys, column) = shared is null ? (curves[c].Table, 0) : (shared, c);

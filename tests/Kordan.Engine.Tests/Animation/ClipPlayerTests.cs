@@ -281,6 +281,29 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_clip_alone_writes_each_curve_to_its_own_object_whatever_order_its_curves_come_in()
+    {
+        var figure = _world.CreateObject("Figure");
+        var arm = _world.CreateObject("Arm", figure.Transform).Transform;
+        var leg = _world.CreateObject("Leg", figure.Transform).Transform;
+        var player = figure.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("reach", 1f)
+            .AddCurve("Arm", ClipProperty.LocalPosition, new Keyframe(0, Vector3.UnitX))
+            .AddCurve("Leg", ClipProperty.LocalPosition, new Keyframe(0, Vector3.UnitZ)));
+        player.AddClip(new AnimationClip("kick", 1f)
+            .AddCurve("Leg", ClipProperty.LocalPosition, new Keyframe(0, new Vector3(0, 2, 0)))
+            .AddCurve("Arm", ClipProperty.LocalPosition, new Keyframe(0, new Vector3(0, 3, 0))));
+
+        player.Play("kick");
+        Run(2);
+        Assert.Equal((new Vector3(0, 3, 0), new Vector3(0, 2, 0)), (arm.LocalPosition, leg.LocalPosition));
+
+        player.Play("reach");
+        Run(2);
+        Assert.Equal((Vector3.UnitX, Vector3.UnitZ), (arm.LocalPosition, leg.LocalPosition));
+    }
+
+    [Fact]
     public void Copies_play_on_their_own_children()
     {
         var template = GameObject.CreateTemplate("Model");
