@@ -36,16 +36,20 @@ public sealed class AnimationClip
     /// <summary>Curves added to any clip so far.</summary>
     internal static int CurvesAdded => Volatile.Read(ref _curvesAdded);
 
-    /// <summary>Every curve has its keys at the same times (a clip made of whole poses): one search places them all.</summary>
-    internal bool KeyTimesShared { get; private set; } = true;
+    /// <summary>
+    /// With every curve keyed at the same times (a clip made of whole poses), all the curves' keys in one
+    /// table, a column per curve: one search places them all and a sample reads one row. Null otherwise.
+    /// </summary>
+    internal KeyTable? SharedKeys { get; private set; }
 
     /// <summary>Adds a curve and returns the clip, so a clip reads as one expression.</summary>
     public AnimationClip AddCurve(string path, ClipProperty property, params Keyframe[] keys)
     {
         ArgumentNullException.ThrowIfNull(path);
         var curve = new ClipCurve(path, property, [.. keys]);
-        KeyTimesShared &= _curves.Count == 0 || _curves[0].HasKeyTimesOf(curve);
+        var shared = _curves.Count == 0 || (SharedKeys is not null && _curves[0].HasKeyTimesOf(curve));
         _curves.Add(curve);
+        SharedKeys = shared ? new KeyTable([.. _curves.Select(c => (c.Property, c.KeyArray))]) : null;
         Interlocked.Increment(ref _curvesAdded);
         return this;
     }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Kordan.Engine.Animation;
 
 /// <summary>
@@ -228,28 +226,31 @@ public sealed class Animator : Behaviour
 
     private void CheckTransitions(int index, LayerRuntime layer)
     {
-        foreach (var transition in CollectionsMarshal.AsSpan(_controller!.LayerList[index].AnyStateList))
+        var current = layer.Current;
+        var tests = current.ExitTests;
+        foreach (ref readonly var exit in current.Exits.AsSpan())
         {
-            if ((transition.To != layer.Current || transition.CanTransitionToSelf) && CanTake(transition, layer))
+            if (FlagsHold(tests, exit.FirstTest, exit.EndTest)
+                && (!exit.HasExitTime || layer.NormalizedTime >= exit.ExitTime - Epsilon))
             {
-                Begin(index, layer, transition);
-                return;
-            }
-        }
-
-        foreach (var transition in CollectionsMarshal.AsSpan(layer.Current.TransitionList))
-        {
-            if (CanTake(transition, layer))
-            {
-                Begin(index, layer, transition);
+                Begin(index, layer, exit.Transition);
                 return;
             }
         }
     }
 
-    private bool CanTake(AnimatorTransition transition, LayerRuntime layer) =>
-        transition.ConditionsHold(_values)
-        && (!transition.HasExitTime || layer.NormalizedTime >= transition.ExitTime - Epsilon);
+    private bool FlagsHold(FlagTest[] tests, int first, int end)
+    {
+        for (var i = first; i < end; i++)
+        {
+            if (_values[tests[i].Index] != tests[i].Value)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private void Begin(int index, LayerRuntime layer, AnimatorTransition transition)
     {

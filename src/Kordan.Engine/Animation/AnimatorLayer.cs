@@ -57,6 +57,7 @@ public sealed class AnimatorLayer
         _states.Add(state);
         _byName.Add(name, state);
         _defaultState ??= state;
+        state.RefreshExits();
         return state;
     }
 
@@ -68,6 +69,7 @@ public sealed class AnimatorLayer
         var source = Require(from);
         var transition = new AnimatorTransition(_controller, source, Require(to), duration);
         source.TransitionList.Add(transition);
+        source.RefreshExits();
         return transition;
     }
 
@@ -76,7 +78,23 @@ public sealed class AnimatorLayer
     {
         var transition = new AnimatorTransition(_controller, null, Require(to), duration);
         _anyState.Add(transition);
+        RefreshExits(null);
         return transition;
+    }
+
+    /// <summary>Lays out the exits of the states a changed transition leaves: its source, or every state for one from any state.</summary>
+    internal void RefreshExits(AnimatorState? from)
+    {
+        if (from is not null)
+        {
+            from.RefreshExits();
+            return;
+        }
+
+        foreach (var state in _states)
+        {
+            state.RefreshExits();
+        }
     }
 
     private AnimatorState Require(string name) =>

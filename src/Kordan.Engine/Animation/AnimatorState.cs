@@ -48,5 +48,47 @@ public sealed class AnimatorState
 
     internal List<AnimatorTransition> TransitionList => _transitions;
 
+    /// <summary>
+    /// The transitions a step checks while this state is current, in order: the layer's from any state
+    /// (less those that would restart this state without leave), then its own. Laid out flat, so a step
+    /// reads two short arrays instead of each transition's object and conditions.
+    /// </summary>
+    internal StateExit[] Exits { get; private set; } = [];
+
+    internal FlagTest[] ExitTests { get; private set; } = [];
+
+    /// <summary>Lays out <see cref="Exits"/> again after a transition from here or from any state changed.</summary>
+    internal void RefreshExits()
+    {
+        var exits = new List<StateExit>();
+        var tests = new List<FlagTest>();
+        foreach (var transition in Layer.AnyStateList)
+        {
+            if (transition.To != this || transition.CanTransitionToSelf)
+            {
+                Add(transition);
+            }
+        }
+
+        foreach (var transition in _transitions)
+        {
+            Add(transition);
+        }
+
+        Exits = [.. exits];
+        ExitTests = [.. tests];
+
+        void Add(AnimatorTransition transition)
+        {
+            var first = tests.Count;
+            foreach (var condition in transition.Conditions)
+            {
+                tests.Add(new FlagTest(condition.Index, condition.Value));
+            }
+
+            exits.Add(new StateExit(transition, first, tests.Count, transition.HasExitTime, transition.ExitTime));
+        }
+    }
+
     public override string ToString() => FullName;
 }

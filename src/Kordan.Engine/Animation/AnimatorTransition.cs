@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Kordan.Engine.Animation;
 
 /// <summary>
@@ -14,6 +12,7 @@ public sealed class AnimatorTransition
 
     private readonly List<AnimatorCondition> _conditions = [];
     private readonly AnimatorController _controller;
+    private bool _canTransitionToSelf;
 
     internal AnimatorTransition(AnimatorController controller, AnimatorState? from, AnimatorState to, float duration)
     {
@@ -44,7 +43,15 @@ public sealed class AnimatorTransition
     public float ExitTime { get; private set; }
 
     /// <summary>A transition from any state may also restart the state it leads to; off by default.</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool CanTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set
+        {
+            _canTransitionToSelf = value;
+            To.Layer.RefreshExits(From);
+        }
+    }
 
     /// <summary>"Base.Run -> Base.Slide".</summary>
     public string Name { get; }
@@ -64,6 +71,7 @@ public sealed class AnimatorTransition
         }
 
         _conditions.Add(new AnimatorCondition(parameter, value) { Index = index });
+        To.Layer.RefreshExits(From);
         return this;
     }
 
@@ -77,21 +85,9 @@ public sealed class AnimatorTransition
 
         HasExitTime = true;
         ExitTime = exitTime;
+        To.Layer.RefreshExits(From);
         return this;
     }
 
     public override string ToString() => Name;
-
-    internal bool ConditionsHold(bool[] values)
-    {
-        foreach (var condition in CollectionsMarshal.AsSpan(_conditions))
-        {
-            if (values[condition.Index] != condition.Value)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
 }

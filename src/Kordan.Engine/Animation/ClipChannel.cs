@@ -1,23 +1,14 @@
-using System.Numerics;
-
 namespace Kordan.Engine.Animation;
 
-/// <summary>One animated transform property and the blend gathered for it during a step.</summary>
+/// <summary>
+/// One animated transform property: what every step reads, kept small so a figure's channels share a
+/// few cache lines. The blend gathered for it lives beside it in a <see cref="ChannelBlend"/>.
+/// </summary>
 internal struct ClipChannel
 {
-    // What every step reads first, so it shares a cache line whichever channel of the array it is.
     public Transform Target;
     public ClipProperty Property;
 
-    /// <summary>Written by the latest step; when it starts being written, <see cref="Rest"/> is taken.</summary>
+    /// <summary>Written by the latest step; when it starts being written, the rest values are taken.</summary>
     public bool Animated;
-
-    public float Weight;
-    public Vector3 Sum;
-    public Quaternion RotationSum;
-    public Quaternion Reference;
-
-    /// <summary>The transform's own value when clips took it over; what weights below 1 blend with.</summary>
-    public Vector3 Rest;
-    public Quaternion RestRotation;
 }

@@ -25,6 +25,13 @@ public sealed class ClipPlayer : Behaviour
     private ClipState? _lead;
     private bool _bindingsStale = true;
     private int _curvesSeen;
+
+    // The clips that were playing when last looked at, in the order of the states; stale once any
+    // clip anywhere started or stopped since.
+    private ClipState[] _playing = [];
+    private int _playingCount;
+    private int _playingSeen;
+    private bool _playingKnown;
     private OwnStorage? _own;
 
     /// <summary>The clips this player holds.</summary>
@@ -58,6 +65,8 @@ public sealed class ClipPlayer : Behaviour
 
         _byName[clip.Name] = state;
         _bindingsStale = true;
+        _playing = new ClipState[_states.Count];
+        _playingKnown = false;
     }
 
     public bool HasClip(string name) => _byName.ContainsKey(name);
@@ -202,11 +211,12 @@ public sealed class ClipPlayer : Behaviour
             _bindingsStale = false;
         }
 
+        var playing = Playing();
         var anyPlaying = false;
         var anyEnded = false;
         ClipState? shaping = null;
         var shapers = 0;
-        foreach (var state in CollectionsMarshal.AsSpan(_states))
+        foreach (var state in playing)
         {
             if (state.Enabled)
             {
@@ -227,12 +237,12 @@ public sealed class ClipPlayer : Behaviour
             return;
         }
 
-        _pose.Write(_states, shapers == 1 ? shaping : null);
+        _pose.Write(playing, shapers == 1 ? shaping : null);
 
         // Once clips have shown their last pose; now they stop.
         if (anyEnded)
         {
-            foreach (var state in CollectionsMarshal.AsSpan(_states))
+            foreach (var state in playing)
             {
                 if (state.Enabled && state.ReachedEnd && state.Clip.WrapMode == WrapMode.Once)
                 {
@@ -276,6 +286,8 @@ public sealed class ClipPlayer : Behaviour
         _lead = _lead is null ? null : own.ByName[_lead.Name];
         _byName = own.ByName;
         _pose = own.Pose;
+        _playing = own.Playing;
+        _playingKnown = false;
         _own = own;
         _warned = null;
         _bindingsStale = true;
@@ -313,7 +325,9 @@ public sealed class ClipPlayer : Behaviour
         }
 
         _pose = new PoseMixer(curves);
-        _own = new OwnStorage([.. states], byName, _pose);
+        _playing = new ClipState[states.Count];
+        _playingKnown = false;
+        _own = new OwnStorage([.. states], byName, _pose, _playing);
         _bindingsStale = true;
         IsDriven = false;
     }
@@ -328,6 +342,27 @@ public sealed class ClipPlayer : Behaviour
                 ? $"'{Name}' has no clip '{key}' to play."
                 : $"'{Name}': clip curve '{key}' finds no object at '{missingPath}'.");
         }
+    }
+
+    /// <summary>The clips playing now, and perhaps some stopped since they were last looked at.</summary>
+    private ReadOnlySpan<ClipState> Playing()
+    {
+        var changes = ClipState.PlayingChanges;
+        if (!_playingKnown || _playingSeen != changes)
+        {
+            _playingSeen = changes;
+            _playingKnown = true;
+            _playingCount = 0;
+            foreach (var state in CollectionsMarshal.AsSpan(_states))
+            {
+                if (state.Enabled)
+                {
+                    _playing[_playingCount++] = state;
+                }
+            }
+        }
+
+        return _playing.AsSpan(0, _playingCount);
     }
 
     private void PlayFromStart(ClipState target)
@@ -394,8 +429,8 @@ public sealed class ClipPlayer : Behaviour
         }
     }
 
-    /// <summary>A copy's own clip states, by position and by name, and its pose, kept for when the copy is recycled.</summary>
-    private sealed record OwnStorage(ClipState[] States, Dictionary<string, ClipState> ByName, PoseMixer Pose)
+    /// <summary>A copy's own clip states, by position and by name, its pose and its room for the playing ones, kept for when the copy is recycled.</summary>
+    private sealed record OwnStorage(ClipState[] States, Dictionary<string, ClipState> ByName, PoseMixer Pose, ClipState[] Playing)
     {
         public bool Holds(List<ClipState> states)
         {

@@ -3,6 +3,10 @@ namespace Kordan.Engine.Animation;
 /// <summary>One clip's playback inside a <see cref="ClipPlayer"/>: time, speed, weight and whether it plays.</summary>
 public sealed class ClipState
 {
+    // Shared by every world, as worlds may run side by side: it only tells a player to look again.
+    private static int _playingChanges;
+
+    private bool _enabled;
     private float _weight;
     private float _fadeFrom;
     private float _fadeTo;
@@ -32,7 +36,24 @@ public sealed class ClipState
     }
 
     /// <summary>Playing. A playing clip with weight 0 advances but shapes no pose.</summary>
-    public bool Enabled { get; set; }
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled != value)
+            {
+                _enabled = value;
+                Interlocked.Increment(ref _playingChanges);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Clips started or stopped so far, in any player. A player keeps its playing clips apart and
+    /// looks at all of its clips again only after this moved, which is seldom.
+    /// </summary>
+    internal static int PlayingChanges => Volatile.Read(ref _playingChanges);
 
     /// <summary>Share of the pose, 0..1. Setting it ends a fade in progress.</summary>
     public float Weight
@@ -58,8 +79,14 @@ public sealed class ClipState
     /// <summary>At the last binding every curve found its object, each a channel of its own, and no channel was left out.</summary>
     internal bool DrivesEachChannelOnce { get; set; }
 
+    /// <summary>Drives each channel once and curve by curve in the channels' order, so a step needs no look at <see cref="Channels"/>.</summary>
+    internal bool DrivesChannelsInOrder { get; set; }
+
     /// <summary>Per curve, the pair of keys its latest sample fell between: where its next search starts.</summary>
     internal int[] Segments { get; set; } = [];
+
+    /// <summary>For a clip whose curves share their key times, the one pair of keys the latest sample fell between.</summary>
+    internal int SharedSegment;
 
     internal void FadeTowards(float target, float length, bool stopWhenFaded)
     {

@@ -13,6 +13,7 @@ internal sealed class PoseMixer
 
     private readonly List<ClipChannel> _binding;
     private ClipChannel[] _channels;
+    private ChannelBlend[] _blends;
     private int _count;
 
     /// <summary>A mixer with room for <paramref name="expectedChannels"/>, so a copy made while a scene loads binds in play without allocating.</summary>
@@ -20,6 +21,7 @@ internal sealed class PoseMixer
     {
         _binding = new List<ClipChannel>(expectedChannels);
         _channels = new ClipChannel[expectedChannels];
+        _blends = new ChannelBlend[expectedChannels];
     }
 
     /// <summary>Some curve's path found no object at the last binding.</summary>
@@ -67,11 +69,13 @@ internal sealed class PoseMixer
         foreach (var state in states)
         {
             state.DrivesEachChannelOnce = DrivesEachOnce(state.Channels, channels.Count);
+            state.DrivesChannelsInOrder = state.DrivesEachChannelOnce && InOrder(state.Channels);
         }
 
         if (_channels.Length < channels.Count)
         {
             _channels = new ClipChannel[channels.Count];
+            _blends = new ChannelBlend[channels.Count];
         }
 
         channels.CopyTo(_channels);
@@ -79,10 +83,10 @@ internal sealed class PoseMixer
     }
 
     /// <summary>
-    /// Blends the playing clips at their current times and writes the result; <paramref name="shaping"/>
-    /// is the one playing clip of some weight, null when there are several.
+    /// Blends the playing clips (<paramref name="states"/> holds at least those) at their current times and
+    /// writes the result; <paramref name="shaping"/> is the one playing clip of some weight, null when there are several.
     /// </summary>
-    public void Write(List<ClipState> states, ClipState? shaping)
+    public void Write(ReadOnlySpan<ClipState> states, ClipState? shaping)
     {
         // The one clip shaping the pose, at full weight and driving every channel once (a figure running,
         // between two moves): nothing to add up, its samples are the pose.
@@ -93,15 +97,16 @@ internal sealed class PoseMixer
         }
 
         var channels = _channels.AsSpan(0, _count);
-        for (var i = 0; i < channels.Length; i++)
+        var blends = _blends.AsSpan(0, _count);
+        for (var i = 0; i < blends.Length; i++)
         {
-            ref var channel = ref channels[i];
-            channel.Weight = 0f;
-            channel.Sum = Vector3.Zero;
-            channel.RotationSum = default;
+            ref var blend = ref blends[i];
+            blend.Weight = 0f;
+            blend.Sum = Vector3.Zero;
+            blend.RotationSum = default;
         }
 
-        foreach (var state in CollectionsMarshal.AsSpan(states))
+        foreach (var state in states)
         {
             var weight = state.Weight;
             if (!state.Enabled || !(weight > 0f))
@@ -109,9 +114,10 @@ internal sealed class PoseMixer
                 continue;
             }
 
-            var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
             var map = state.Channels;
-            var shared = SharedPlace(state, curves);
+            var shared = state.Clip.SharedKeys;
+            var curves = shared is null ? CollectionsMarshal.AsSpan(state.Clip.CurveList) : default;
+            var sharedPlace = shared is null ? default : shared.Locate(state.Time, ref state.SharedSegment);
             for (var c = 0; c < map.Length; c++)
             {
                 if (map[c] < 0)
@@ -119,38 +125,39 @@ internal sealed class PoseMixer
                     continue;
                 }
 
-                ref var channel = ref channels[map[c]];
-                var place = PlaceOf(state, curves, c, shared);
-                if (channel.Property == ClipProperty.LocalEulerAngles)
+                ref var blend = ref blends[map[c]];
+                var (keys, column) = shared is null ? (curves[c].Table, 0) : (shared, c);
+                var place = shared is null ? keys.Locate(state.Time, ref state.Segments[c]) : sharedPlace;
+                if (channels[map[c]].Property == ClipProperty.LocalEulerAngles)
                 {
-                    var rotation = curves[c].SampleRotation(place);
-                    if (channel.Weight == 0f)
+                    var rotation = keys.SampleRotation(place, column);
+                    if (blend.Weight == 0f)
                     {
-                        channel.Reference = rotation;
+                        blend.Reference = rotation;
                     }
-                    else if (Quaternion.Dot(rotation, channel.Reference) < 0f)
+                    else if (Quaternion.Dot(rotation, blend.Reference) < 0f)
                     {
                         // q and -q are the same rotation; add them on the same side or they cancel out.
                         rotation = -rotation;
                     }
 
-                    channel.RotationSum += rotation * weight;
+                    blend.RotationSum += rotation * weight;
                 }
                 else
                 {
-                    channel.Sum += curves[c].Sample(place) * weight;
+                    blend.Sum += keys.Sample(place, column) * weight;
                 }
 
-                channel.Weight += weight;
+                blend.Weight += weight;
             }
         }
 
         for (var i = 0; i < channels.Length; i++)
         {
             ref var channel = ref channels[i];
-            if (channel.Weight > 0f && !channel.Target.IsDestroyed)
+            if (blends[i].Weight > 0f && !channel.Target.IsDestroyed)
             {
-                WriteChannel(ref channel);
+                WriteChannel(ref channel, ref blends[i]);
             }
             else
             {
@@ -186,69 +193,82 @@ internal sealed class PoseMixer
         return true;
     }
 
-    private void WriteAlone(ClipState state)
+    private static bool InOrder(int[] map)
     {
-        var curves = CollectionsMarshal.AsSpan(state.Clip.CurveList);
-        var map = state.Channels;
-        var shared = SharedPlace(state, curves);
         for (var c = 0; c < map.Length; c++)
         {
-            ref var channel = ref _channels[map[c]];
+            if (map[c] != c)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void WriteAlone(ClipState state)
+    {
+        var map = state.DrivesChannelsInOrder ? null : state.Channels;
+        var count = map?.Length ?? _count;
+        var shared = state.Clip.SharedKeys;
+        var curves = shared is null ? CollectionsMarshal.AsSpan(state.Clip.CurveList) : default;
+        var sharedPlace = shared is null ? default : shared.Locate(state.Time, ref state.SharedSegment);
+        for (var c = 0; c < count; c++)
+        {
+            var index = map is null ? c : map[c];
+            ref var channel = ref _channels[index];
             if (channel.Target.IsDestroyed)
             {
                 channel.Animated = false;
                 continue;
             }
 
-            TakeRest(ref channel);
-            var place = PlaceOf(state, curves, c, shared);
+            if (!channel.Animated)
+            {
+                TakeRest(ref channel, ref _blends[index]);
+            }
+
+            var (keys, column) = shared is null ? (curves[c].Table, 0) : (shared, c);
+            var place = shared is null ? keys.Locate(state.Time, ref state.Segments[c]) : sharedPlace;
             if (channel.Property == ClipProperty.LocalEulerAngles)
             {
-                channel.Target.SetUnitLocalRotation(curves[c].SampleRotation(place));
+                channel.Target.SetUnitLocalRotation(keys.SampleRotation(place, column));
             }
             else
             {
-                Put(ref channel, curves[c].Sample(place));
+                Put(ref channel, keys.Sample(place, column));
             }
         }
     }
 
-    // A clip whose curves all have their keys at the same times finds its place once, by its first curve.
-    private static KeyPlace SharedPlace(ClipState state, ReadOnlySpan<ClipCurve> curves) =>
-        state.Clip.KeyTimesShared && curves.Length > 0 ? curves[0].Locate(state.Time, ref state.Segments[0]) : default;
-
-    private static KeyPlace PlaceOf(ClipState state, ReadOnlySpan<ClipCurve> curves, int curve, KeyPlace shared) =>
-        state.Clip.KeyTimesShared ? shared : curves[curve].Locate(state.Time, ref state.Segments[curve]);
-
-    private static void WriteChannel(ref ClipChannel channel)
+    private static void WriteChannel(ref ClipChannel channel, ref ChannelBlend blend)
     {
-        TakeRest(ref channel);
-        var weight = channel.Weight;
+        if (!channel.Animated)
+        {
+            TakeRest(ref channel, ref blend);
+        }
+
+        var weight = blend.Weight;
 
         // Clips fading into each other have weights that add up to a hair either side of 1: no rest shows.
         var whole = weight >= 1f - WholeWeightSlack;
         if (channel.Property == ClipProperty.LocalEulerAngles)
         {
-            var rotation = Quaternion.Normalize(channel.RotationSum);
-            channel.Target.SetUnitLocalRotation(whole ? rotation : Quaternion.Normalize(Quaternion.Slerp(channel.RestRotation, rotation, weight)));
+            var rotation = Quaternion.Normalize(blend.RotationSum);
+            channel.Target.SetUnitLocalRotation(whole ? rotation : Quaternion.Normalize(Quaternion.Slerp(blend.RestRotation, rotation, weight)));
         }
         else
         {
-            Put(ref channel, whole ? channel.Sum / weight : (channel.Rest * (1f - weight)) + channel.Sum);
+            Put(ref channel, whole ? blend.Sum / weight : (blend.Rest * (1f - weight)) + blend.Sum);
         }
     }
 
-    private static void TakeRest(ref ClipChannel channel)
+    private static void TakeRest(ref ClipChannel channel, ref ChannelBlend blend)
     {
-        if (channel.Animated)
-        {
-            return;
-        }
-
         var transform = channel.Target;
         channel.Animated = true;
-        channel.Rest = channel.Property == ClipProperty.LocalPosition ? transform.LocalPosition : transform.LocalScale;
-        channel.RestRotation = transform.LocalRotation;
+        blend.Rest = channel.Property == ClipProperty.LocalPosition ? transform.LocalPosition : transform.LocalScale;
+        blend.RestRotation = transform.LocalRotation;
     }
 
     // A value held still (a clamped clip's end, equal keys) is not written again, so nothing under it is

@@ -15,6 +15,9 @@ public sealed class ParticleEmitter : Behaviour
     private int _pendingBurst;
     private float _emitted;
     private float _elapsed;
+    private float _rate;
+    private float _duration;
+    private bool _emitting = true;
 
     /// <summary>The most particles alive at once; fixed when the emitter wakes.</summary>
     public int Capacity { get; set; } = 64;
@@ -23,13 +26,37 @@ public sealed class ParticleEmitter : Behaviour
     public int Burst { get; set; }
 
     /// <summary>Particles per second while emitting.</summary>
-    public float Rate { get; set; }
+    public float Rate
+    {
+        get => _rate;
+        set
+        {
+            _rate = value;
+            Wake();
+        }
+    }
 
     /// <summary>Seconds of steady emission after coming on; 0 emits for as long as the emitter is on.</summary>
-    public float Duration { get; set; }
+    public float Duration
+    {
+        get => _duration;
+        set
+        {
+            _duration = value;
+            Wake();
+        }
+    }
 
     /// <summary>Steady emission can be held without switching the emitter off; live particles play out.</summary>
-    public bool Emitting { get; set; } = true;
+    public bool Emitting
+    {
+        get => _emitting;
+        set
+        {
+            _emitting = value;
+            Wake();
+        }
+    }
 
     public float LifetimeMin { get; set; } = 0.5f;
 
@@ -78,6 +105,12 @@ public sealed class ParticleEmitter : Behaviour
 
     public int AliveCount => _alive;
 
+    /// <summary>
+    /// Finished when last stepped, so the world's particles leave it out of their steps (which would change
+    /// nothing) until something given to it could: particles let go, a restart, a new rate, duration or switch.
+    /// </summary>
+    internal bool Dormant { get; set; }
+
     /// <summary>Nothing left to show and nothing more to emit.</summary>
     public bool IsFinished => _alive == 0 && _pendingBurst == 0 && (!Emitting || Rate <= 0f || (Duration > 0f && _elapsed >= Duration));
 
@@ -113,6 +146,8 @@ public sealed class ParticleEmitter : Behaviour
                 SizeScale = 1f + random.Range(-SizeJitter, SizeJitter),
             };
         }
+
+        Wake();
     }
 
     /// <summary>Removes every live particle and restarts the burst and the emission time.</summary>
@@ -122,6 +157,7 @@ public sealed class ParticleEmitter : Behaviour
         _pendingBurst = Burst;
         _emitted = 0f;
         _elapsed = 0f;
+        Wake();
     }
 
     internal void Advance(float dt)
@@ -171,6 +207,15 @@ public sealed class ParticleEmitter : Behaviour
     {
         World.Particles.Remove(this);
         _alive = 0;
+    }
+
+    private void Wake()
+    {
+        if (Dormant)
+        {
+            Dormant = false;
+            World.Particles.Woken();
+        }
     }
 
     private static Vector3 RandomUnit(Randomness.RandomGenerator random)

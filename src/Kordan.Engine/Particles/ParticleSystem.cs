@@ -14,6 +14,11 @@ public sealed class ParticleSystem
 
     private readonly List<ParticleEmitter> _emitters = new(64);
 
+    // The emitters not dormant, in the order of the others: what a step walks. Most effects are
+    // bursts that have played out and wait to be destroyed. Laid out again after one woke.
+    private readonly List<ParticleEmitter> _awake = new(64);
+    private bool _awakeStale;
+
     // Destroyed emitters' pools by size: effects copied for a moment and destroyed reuse them.
     private readonly Dictionary<int, Stack<Particle[]>> _sparePools = [];
 
@@ -37,17 +42,47 @@ public sealed class ParticleSystem
             return;
         }
 
-        for (var i = 0; i < _emitters.Count; i++)
+        if (_awakeStale)
         {
-            var emitter = _emitters[i];
+            _awakeStale = false;
+            _awake.Clear();
+            foreach (var emitter in _emitters)
+            {
+                if (!emitter.Dormant)
+                {
+                    _awake.Add(emitter);
+                }
+            }
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _awake.Count; i++)
+        {
+            var emitter = _awake[i];
             if (!Paused || emitter.RunsWhilePaused)
             {
                 emitter.Advance(deltaSeconds);
+                if (emitter.IsFinished)
+                {
+                    emitter.Dormant = true;
+                    continue;
+                }
             }
+
+            _awake[kept++] = emitter;
         }
+
+        _awake.RemoveRange(kept, _awake.Count - kept);
     }
 
-    internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
+    internal void Add(ParticleEmitter emitter)
+    {
+        _emitters.Add(emitter);
+        _awake.Add(emitter);
+    }
+
+    /// <summary>A dormant emitter was given something to do: the next step walks it again.</summary>
+    internal void Woken() => _awakeStale = true;
 
     /// <summary>
     /// Makes <paramref name="count"/> pools for emitters of <paramref name="capacity"/> wait ahead of need
@@ -77,7 +112,18 @@ public sealed class ParticleSystem
         spares.Push(pool);
     }
 
-    internal void Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
+    internal void Remove(ParticleEmitter emitter)
+    {
+        _emitters.Remove(emitter);
+        if (emitter.Dormant)
+        {
+            emitter.Dormant = false;
+        }
+        else
+        {
+            _awake.Remove(emitter);
+        }
+    }
 
     /// <summary>A new scene starts unfrozen.</summary>
     internal void Reset()

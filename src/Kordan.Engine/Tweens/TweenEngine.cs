@@ -192,7 +192,7 @@ public sealed class TweenEngine
         tween.Elapsed += deltaTime;
         if (!tween.HasBegun)
         {
-            var delay = tween.Options.Delay;
+            var delay = tween.Delay;
             if (tween.Elapsed < delay - Epsilon)
             {
                 return;
@@ -207,8 +207,8 @@ public sealed class TweenEngine
         }
 
         var duration = tween.Duration;
-        var ease = tween.Options.Ease;
-        switch (tween.Options.Loop)
+        var ease = tween.Ease;
+        switch (tween.Loop)
         {
             case LoopType.None:
                 if (tween.Elapsed >= duration - Epsilon)
@@ -277,7 +277,7 @@ public sealed class TweenEngine
 
     private static void Finish(TweenInstance tween)
     {
-        tween.Apply(Easing.Evaluate(tween.Options.Ease, 1f));
+        tween.Apply(Easing.Evaluate(tween.Ease, 1f));
         tween.Active = false;
         tween.Options.OnComplete?.Invoke();
     }

@@ -10,6 +10,7 @@ namespace Kordan.Engine.Tweens;
 internal sealed class TweenInstance
 {
     private readonly List<Component> _colorTargets = [];
+    private Transform? _transform;
     private readonly List<Color> _colorFrom = [];
     private Vector3 _from;
     private Vector3 _to;
@@ -37,6 +38,13 @@ internal sealed class TweenInstance
 
     public TweenOptions Options { get; private set; } = TweenOptions.Default;
 
+    // The options a step reads, kept here (options do not change once made) so a step leaves the options alone.
+    public Ease Ease { get; private set; }
+
+    public LoopType Loop { get; private set; }
+
+    public float Delay { get; private set; }
+
     /// <summary>Seconds run since the delay ended (before that, seconds waited).</summary>
     public double Elapsed { get; set; }
 
@@ -46,14 +54,19 @@ internal sealed class TweenInstance
     /// <summary>Frame in which the tween was made; it gets its first time step in the next one.</summary>
     public int CreatedFrame { get; private set; }
 
-    public bool IsOrphaned => Target is { IsDestroyed: true };
+    /// <summary>The target was destroyed; told by its transform, which a step writes anyway, and which goes with it.</summary>
+    public bool IsOrphaned => _transform is { IsDestroyed: true };
 
     public void Reset(TweenKind kind, GameObject? target, TweenOptions options, int frame)
     {
         Generation++;
         Kind = kind;
         Target = target;
+        _transform = target?.Transform;
         Options = options;
+        Ease = options.Ease;
+        Loop = options.Loop;
+        Delay = options.Delay;
         CreatedFrame = frame;
         Active = true;
         HasBegun = false;
@@ -68,6 +81,7 @@ internal sealed class TweenInstance
     public void Release()
     {
         Target = null;
+        _transform = null;
         Options = TweenOptions.Default;
         _onUpdate = null;
         _colorTargets.Clear();
@@ -84,7 +98,7 @@ internal sealed class TweenInstance
     /// <summary>Jumps to <paramref name="from"/> now and heads back to the current scale.</summary>
     public void SetScaleFrom(Vector3 from)
     {
-        var transform = Target!.Transform;
+        var transform = _transform!;
         _to = transform.LocalScale;
         _from = from;
         _fromFixed = true;
@@ -111,7 +125,7 @@ internal sealed class TweenInstance
         {
             case TweenKind.Move:
             {
-                var transform = Target!.Transform;
+                var transform = _transform!;
                 _from = transform.LocalPosition;
                 _written = _from;
                 if (_relative)
@@ -133,7 +147,7 @@ internal sealed class TweenInstance
             {
                 if (!_fromFixed)
                 {
-                    _from = Target!.Transform.LocalScale;
+                    _from = _transform!.LocalScale;
                     _to = _relative ? _from * _to : _to;
                 }
 
@@ -142,7 +156,7 @@ internal sealed class TweenInstance
             }
 
             case TweenKind.Rotate:
-                _startRotation = Target!.Transform.LocalRotation;
+                _startRotation = _transform!.LocalRotation;
                 _writtenRotation = _startRotation;
                 _lastTurn = Quaternion.Identity;
                 distance = _to.Length();
@@ -176,7 +190,7 @@ internal sealed class TweenInstance
                 ApplyMove(e);
                 break;
             case TweenKind.Scale:
-                Target!.Transform.LocalScale = Mix(_from, _to, e);
+                _transform!.LocalScale = Mix(_from, _to, e);
                 break;
             case TweenKind.Rotate:
                 ApplyRotate(e);
@@ -195,7 +209,7 @@ internal sealed class TweenInstance
 
     private void ApplyMove(float e)
     {
-        var transform = Target!.Transform;
+        var transform = _transform!;
         if (!_relative)
         {
             transform.LocalPosition = Mix(_from, _to, e);
@@ -215,7 +229,7 @@ internal sealed class TweenInstance
 
     private void ApplyRotate(float e)
     {
-        var transform = Target!.Transform;
+        var transform = _transform!;
         var current = transform.LocalRotation;
         if (current != _writtenRotation)
         {

@@ -161,6 +161,35 @@ public sealed class AnimatorTests
         Assert.Equal(22 * Frame / 2, _animator.GetNormalizedTime(), 5);
     }
 
+    [Fact]
+    public void Changes_to_the_machine_while_animators_run_it_count_from_the_next_check()
+    {
+        var layer = _animator.Controller!.BaseLayer;
+
+        // A condition added to a transition already laid out.
+        layer.FindState("Idle")!.Transitions[0].When("DuckAnim");
+        _animator.SetBool("RunAnim", true);
+        Run(2);
+        Assert.False(_animator.IsInTransition());
+        _animator.SetBool("DuckAnim", true);
+        Run(1);
+        Assert.Equal("Base.Idle -> Base.Run", _animator.GetTransitionName());
+
+        // A state added after the transitions from any state is left by them too.
+        layer.AddState("Stun");
+        _animator.Play("Stun");
+        _animator.SetBool("DeathAnim", true);
+        Run(1);
+        Assert.Equal("AnyState -> Base.Death", _animator.GetTransitionName());
+
+        // Once allowed to, the transition from any state restarts its own target.
+        Run(8);
+        Assert.False(_animator.IsInTransition());
+        layer.AnyStateTransitions[0].CanTransitionToSelf = true;
+        Run(1);
+        Assert.Equal("AnyState -> Base.Death", _animator.GetTransitionName());
+    }
+
     [Theory]
     [InlineData(1f, "Run", 0.25f)]
     [InlineData(0.5f, "Run", 0.125f)]

@@ -72,6 +72,25 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_clip_switched_on_or_off_through_its_state_plays_or_stops_from_the_next_frame()
+    {
+        _player.Play("run");
+        Run(8);
+        Assert.Equal(1f, Height);
+
+        // Game code may flip the switch itself, between frames, with no command to the player.
+        _player["run"].Enabled = false;
+        Run(8);
+        Assert.Equal(1f, Height);
+        Assert.Equal(0.25f, _player["run"].Time);
+
+        _player["hold"].Enabled = true;
+        _player["hold"].Weight = 1f;
+        Run(8);
+        Assert.Equal(-2f, Height);
+    }
+
+    [Fact]
     public void Play_restarts_from_the_beginning_and_stops_the_others()
     {
         _player.Play("run");
@@ -259,6 +278,29 @@ public sealed class ClipPlayerTests
         Run(1);
         Assert.Equal(clip.Curves[2].Sample(player["pose"].Time), leg.LocalPosition);
         Assert.NotEqual(Vector3.Zero, leg.LocalPosition);
+    }
+
+    [Fact]
+    public void A_clip_alone_writes_each_curve_to_its_own_object_whatever_order_its_curves_come_in()
+    {
+        var figure = _world.CreateObject("Figure");
+        var arm = _world.CreateObject("Arm", figure.Transform).Transform;
+        var leg = _world.CreateObject("Leg", figure.Transform).Transform;
+        var player = figure.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("reach", 1f)
+            .AddCurve("Arm", ClipProperty.LocalPosition, new Keyframe(0, Vector3.UnitX))
+            .AddCurve("Leg", ClipProperty.LocalPosition, new Keyframe(0, Vector3.UnitZ)));
+        player.AddClip(new AnimationClip("kick", 1f)
+            .AddCurve("Leg", ClipProperty.LocalPosition, new Keyframe(0, new Vector3(0, 2, 0)))
+            .AddCurve("Arm", ClipProperty.LocalPosition, new Keyframe(0, new Vector3(0, 3, 0))));
+
+        player.Play("kick");
+        Run(2);
+        Assert.Equal((new Vector3(0, 3, 0), new Vector3(0, 2, 0)), (arm.LocalPosition, leg.LocalPosition));
+
+        player.Play("reach");
+        Run(2);
+        Assert.Equal((Vector3.UnitX, Vector3.UnitZ), (arm.LocalPosition, leg.LocalPosition));
     }
 
     [Fact]

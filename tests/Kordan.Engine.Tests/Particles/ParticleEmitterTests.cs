@@ -120,6 +120,54 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_played_out_emitter_wakes_for_particles_let_go_a_restart_or_a_rate()
+    {
+        var (world, emitter) = Emitter(e => { e.Burst = 3; e.LifetimeMin = e.LifetimeMax = 0.1f; });
+        Frames(world, 10);
+        Assert.True(emitter.IsFinished);
+
+        emitter.Emit(2);
+        Frames(world, 1);
+        Assert.All(emitter.Particles.ToArray(), p => Assert.Equal((float)Frame, p.Age));
+        Frames(world, 10);
+
+        emitter.Restart();
+        Frames(world, 1);
+        Assert.Equal(3, emitter.AliveCount);
+        Frames(world, 10);
+
+        emitter.Rate = 60f;
+        Frames(world, 2);
+        Assert.Equal(2, emitter.AliveCount);
+    }
+
+    [Fact]
+    public void Woken_emitters_step_in_the_order_they_came_on_whichever_woke_first()
+    {
+        Particle[] Play(bool laterFirst)
+        {
+            var world = new World();
+            var first = new ParticleEmitter { Burst = 2, LifetimeMin = 0.1f, LifetimeMax = 0.1f };
+            var later = new ParticleEmitter { Burst = 2, LifetimeMin = 0.1f, LifetimeMax = 0.1f };
+            world.CreateObject("First").AddComponent(first);
+            world.CreateObject("Later").AddComponent(later);
+            Frames(world, 10);
+            ParticleEmitter[] woken = laterFirst ? [later, first] : [first, later];
+            foreach (var emitter in woken)
+            {
+                emitter.Rate = 60f;
+            }
+
+            Frames(world, 3);
+            return [.. first.Particles, .. later.Particles];
+        }
+
+        var inOrder = Play(laterFirst: false);
+        Assert.Equal(6, inOrder.Length);
+        Assert.Equal(inOrder, Play(laterFirst: true));
+    }
+
+    [Fact]
     public void A_warm_pool_is_reused_without_allocating()
     {
         var (world, emitter) = Emitter(e =>
