@@ -7,7 +7,7 @@ namespace Kordan.Bench;
 /// <summary>The bench's command line: what to measure, for how long, on which date and seed.</summary>
 internal sealed class BenchOptions
 {
-    public const string Usage = "Usage: [--seconds N] [--runs N] [--seed N] [--now yyyy-MM-ddTHH:mm:ss] [--window], or --autoplay-runs N";
+    public const string Usage = "Usage: [--seconds N] [--runs N] [--seed N] [--now yyyy-MM-ddTHH:mm:ss] [--scene-hash] [--window], or --autoplay-runs N";
 
     public double Seconds { get; private set; } = 60;
 
@@ -19,6 +19,9 @@ internal sealed class BenchOptions
     public DateTime Now { get; private set; } = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
 
     public bool Window { get; private set; }
+
+    /// <summary>Set: each headless run also reports a hash of the scene it showed (<see cref="SceneFingerprint"/>); its walks are not timed but do stir the caches, so compare speeds without it.</summary>
+    public bool SceneHash { get; private set; }
 
     /// <summary>Set: play this many runs with the built-in player and report how they went instead.</summary>
     public int? AutoplayRuns { get; private set; }
@@ -54,6 +57,9 @@ internal sealed class BenchOptions
                     break;
                 case "--window":
                     options.Window = true;
+                    break;
+                case "--scene-hash":
+                    options.SceneHash = true;
                     break;
                 default:
                     error = $"Unknown or incomplete option '{args[i]}'. {Usage}";

@@ -72,6 +72,7 @@ internal static class HeadlessBench
         var measuring = false;
         var crashes = 0;
         var offerShown = false;
+        var fingerprint = options.SceneHash ? new SceneFingerprint() : null;
         long frame = 0;
         for (var left = frames; left > 0; frame++)
         {
@@ -83,6 +84,11 @@ internal static class HeadlessBench
                 collections = GC.CollectionCount(0);
                 stepsBefore = world.Time.PhysicsSteps;
                 bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            if (measuring && frame % SceneFingerprint.EveryFrames == 0)
+            {
+                fingerprint?.Add(world);
             }
 
             var steps = world.Time.PhysicsSteps;
@@ -119,7 +125,8 @@ internal static class HeadlessBench
             allSteps == 0 ? 0 : (double)bytes / allSteps,
             GC.CollectionCount(0) - collections,
             crashes,
-            hero?.fCurrentDistance ?? 0f);
+            hero?.fCurrentDistance ?? 0f,
+            fingerprint?.Value);
     }
 
     /// <summary>A world on the splash scene at the bench's date and seed, with the player ready to begin.</summary>

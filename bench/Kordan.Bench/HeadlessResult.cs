@@ -7,4 +7,5 @@ internal readonly record struct HeadlessResult(
     double BytesPerStep,
     int GcCollections,
     int Crashes,
-    float Distance);
+    float Distance,
+    ulong? SceneHash);

@@ -35,13 +35,19 @@ internal static class Program
             var r = HeadlessBench.Measure(options, options.Seed + run);
             results.Add(r);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"run {run + 1}: {r.RunningStepsPerSecond:F0} running steps/s, paused {r.PausedFraction:P1}, {r.BytesPerStep:F2} B/step, {r.GcCollections} collections, {r.Crashes} crashes, {r.Distance:F0} m"));
+                $"run {run + 1}: {r.RunningStepsPerSecond:F0} running steps/s, paused {r.PausedFraction:P1}, {r.BytesPerStep:F2} B/step, {r.GcCollections} collections, {r.Crashes} crashes, {r.Distance:F0} m{(r.SceneHash is { } hash ? $", scene {hash:x16}" : "")}"));
         }
 
         var sorted = results.OrderBy(r => r.RunningStepsPerSecond).ToArray();
         var median = sorted[sorted.Length / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"runningStepsPerSecond\":{median.RunningStepsPerSecond:F0},\"pausedFraction\":{results.Max(r => r.PausedFraction):F4},\"bytesPerStep\":{results.Max(r => r.BytesPerStep):F3},\"gcCollections\":{results.Max(r => r.GcCollections)},\"crashes\":{results.Max(r => r.Crashes)},\"distance\":{median.Distance:F0},\"seconds\":{options.Seconds:F0},\"runs\":{options.Runs}}}"));
+            $"{{\"runningStepsPerSecond\":{median.RunningStepsPerSecond:F0},\"pausedFraction\":{results.Max(r => r.PausedFraction):F4},\"bytesPerStep\":{results.Max(r => r.BytesPerStep):F3},\"gcCollections\":{results.Max(r => r.GcCollections)},\"crashes\":{results.Max(r => r.Crashes)},\"distance\":{median.Distance:F0},\"seconds\":{options.Seconds:F0},\"runs\":{options.Runs}{SceneHashes(results)}}}"));
         return 0;
     }
+
+    // Each run's scene hash in run order, when they were taken.
+    private static string SceneHashes(List<HeadlessResult> results) =>
+        results.All(r => r.SceneHash is not null)
+            ? $",\"sceneHashes\":[{string.Join(",", results.Select(r => $"\"{r.SceneHash:x16}\""))}]"
+            : "";
 }
