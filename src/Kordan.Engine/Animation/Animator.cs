@@ -239,7 +239,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private bool FlagsHold(FlagTest[] tests, int first, int end)
+    private bool FlagsHold(AnimatorCondition[] tests, int first, int end)
     {
         for (var i = first; i < end; i++)
         {

@@ -55,13 +55,13 @@ public sealed class AnimatorState
     /// </summary>
     internal StateExit[] Exits { get; private set; } = [];
 
-    internal FlagTest[] ExitTests { get; private set; } = [];
+    internal AnimatorCondition[] ExitTests { get; private set; } = [];
 
     /// <summary>Lays out <see cref="Exits"/> again after a transition from here or from any state changed.</summary>
     internal void RefreshExits()
     {
         var exits = new List<StateExit>();
-        var tests = new List<FlagTest>();
+        var tests = new List<AnimatorCondition>();
         foreach (var transition in Layer.AnyStateList)
         {
             if (transition.To != this || transition.CanTransitionToSelf)
@@ -81,10 +81,7 @@ public sealed class AnimatorState
         void Add(AnimatorTransition transition)
         {
             var first = tests.Count;
-            foreach (var condition in transition.Conditions)
-            {
-                tests.Add(new FlagTest(condition.Index, condition.Value));
-            }
+            tests.AddRange(transition.Conditions);
 
             exits.Add(new StateExit(transition, first, tests.Count, transition.HasExitTime, transition.ExitTime));
         }
