@@ -10,8 +10,10 @@ namespace Kordan.Engine.Tweens;
 internal sealed class TweenInstance
 {
     private readonly List<Component> _colorTargets = [];
-    private Transform? _transform;
     private readonly List<Color> _colorFrom = [];
+
+    // The target's transform, which every move, turn and scale writes.
+    private Transform? _transform;
     private Vector3 _from;
     private Vector3 _to;
     private Vector3 _written;
