@@ -7,7 +7,7 @@ namespace Kordan.Bench;
 /// <summary>The bench's command line: what to measure, for how long, on which date and seed.</summary>
 internal sealed class BenchOptions
 {
-    public const string Usage = "Usage: [--seconds N] [--runs N] [--seed N] [--now yyyy-MM-ddTHH:mm:ss] [--scene-hash] [--window], or --autoplay-runs N";
+    public const string Usage = "Usage: [--seconds N] [--runs N] [--seed N] [--now yyyy-MM-ddTHH:mm:ss] [--scene-hash] [--replay] [--window], or --autoplay-runs N";
 
     public double Seconds { get; private set; } = 60;
 
@@ -22,6 +22,9 @@ internal sealed class BenchOptions
 
     /// <summary>Set: each headless run also reports a hash of the scene it showed (<see cref="SceneFingerprint"/>); its walks are not timed but do stir the caches, so compare speeds without it.</summary>
     public bool SceneHash { get; private set; }
+
+    /// <summary>Set: each headless run is recorded as the built-in player plays it, then measured as the recording replays (<see cref="ReplayedRun"/>).</summary>
+    public bool Replay { get; private set; }
 
     /// <summary>Set: play this many runs with the built-in player and report how they went instead.</summary>
     public int? AutoplayRuns { get; private set; }
@@ -60,6 +63,9 @@ internal sealed class BenchOptions
                     break;
                 case "--scene-hash":
                     options.SceneHash = true;
+                    break;
+                case "--replay":
+                    options.Replay = true;
                     break;
                 default:
                     error = $"Unknown or incomplete option '{args[i]}'. {Usage}";

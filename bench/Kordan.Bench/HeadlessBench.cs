@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime;
 using Kordan.Engine;
+using Kordan.Engine.Hosting;
 using Kordan.Game;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
@@ -32,7 +33,8 @@ internal static class HeadlessBench
 
     public static void WarmUp(BenchOptions options)
     {
-        var world = StartWorld(options, options.Seed + 999, out var player);
+        var player = options.CreatePlayer();
+        var world = StartWorld(options, options.Seed + 999, player);
         var compiledAtStretch = JitInfo.GetCompiledMethodCount();
         for (var frame = 0; frame < MaxWarmUpFrames; frame++)
         {
@@ -56,9 +58,15 @@ internal static class HeadlessBench
         }
     }
 
-    public static HeadlessResult Measure(BenchOptions options, int seed)
+    /// <summary>
+    /// One measured run. With <paramref name="session"/>, frames run through the session it makes
+    /// for the world (a recording or a replay); otherwise straight through the world.
+    /// </summary>
+    public static HeadlessResult Measure(BenchOptions options, int seed, IBenchPlayer? player = null, Func<World, GameSession>? session = null)
     {
-        var world = StartWorld(options, seed, out var player);
+        player ??= options.CreatePlayer();
+        var world = StartWorld(options, seed, player);
+        var driver = session?.Invoke(world);
         var frames = (long)Math.Round(options.Seconds / FrameSeconds);
         long runningSteps = 0;
         long pausedSteps = 0;
@@ -93,7 +101,15 @@ internal static class HeadlessBench
 
             var steps = world.Time.PhysicsSteps;
             var started = Stopwatch.GetTimestamp();
-            world.RunFrame(FrameSeconds);
+            if (driver is null)
+            {
+                world.RunFrame(FrameSeconds);
+            }
+            else
+            {
+                driver.RunFrame(FrameSeconds);
+            }
+
             var elapsed = Stopwatch.GetTimestamp() - started;
             steps = world.Time.PhysicsSteps - steps;
             if (!measuring)
@@ -129,8 +145,8 @@ internal static class HeadlessBench
             fingerprint?.Value);
     }
 
-    /// <summary>A world on the splash scene at the bench's date and seed, with the player ready to begin.</summary>
-    public static World StartWorld(BenchOptions options, int seed, out IBenchPlayer player)
+    /// <summary>A world on the splash scene at the bench's date and seed, with <paramref name="player"/> begun on it.</summary>
+    public static World StartWorld(BenchOptions options, int seed, IBenchPlayer player)
     {
         var world = new World(new WorldOptions { Seed = seed, LocalStart = options.Now });
         GameSetup.Install(world);
@@ -140,7 +156,6 @@ internal static class HeadlessBench
         MainController.SaveData();
         options.PreparePrefs(world.Prefs);
         world.Scenes.LoadNow(0);
-        player = options.CreatePlayer();
         player.Begin(world);
         return world;
     }

@@ -55,7 +55,8 @@ internal static class WindowBench
 
     private static int Measure(BenchOptions options)
     {
-        var world = HeadlessBench.StartWorld(options, options.Seed, out var player);
+        var player = options.CreatePlayer();
+        var world = HeadlessBench.StartWorld(options, options.Seed, player);
         world.Platform.ScreenWidth = Width;
         world.Platform.ScreenHeight = Height;
         using var scene = new SceneRenderer();
