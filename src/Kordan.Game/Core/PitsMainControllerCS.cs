@@ -22,12 +22,19 @@ public sealed class PitsMainControllerCS : Behaviour
 
     public bool isFallingInPit() => bPitFallingStart;
 
-    public void setbPitFallingStart(bool v) => bPitFallingStart = v;
+    public void setbPitFallingStart(bool v)
+    {
+        bPitFallingStart = v;
+
+        // The frame's step runs only while there is a fall to drain; the list keeps its place, so it
+        // runs in the same frames as when it looked every frame.
+        Enabled = v;
+    }
 
     /// <summary>A gap confirmed by the hero's ground probe starts the fall.</summary>
     public void setPitValues()
     {
-        bPitFallingStart = true;
+        setbPitFallingStart(true);
         if (tPlayer is not null)
         {
             EffectsScript.Instance?.DeathWaterEffect(tPlayer.Position);
@@ -36,7 +43,7 @@ public sealed class PitsMainControllerCS : Behaviour
 
     protected override void Start()
     {
-        bPitFallingStart = false;
+        setbPitFallingStart(false);
         tPlayer = World.Find("Player")?.Transform;
         hInGameScriptCS = GetComponent<InGameScriptCS>();
         hControllerScriptCS = GetComponent<ControllerScriptCS>();

@@ -66,7 +66,13 @@ public sealed class ElementsGeneratorCS : Behaviour
     public PatchesRandomizerCS? hPatchesRandomizerCS;
 
     /// <summary>Asks for the next patch to be filled, from the next physics step on.</summary>
-    public void generateElements() => bGenerateElements = true;
+    public void generateElements()
+    {
+        bGenerateElements = true;
+
+        // Back in the step list at its place, so the step it first runs in is the one it ran in when it stayed on.
+        Enabled = true;
+    }
 
     /// <summary>
     /// Places one group of element <paramref name="elementNumber"/> at fraction <paramref name="fLocation"/>
@@ -295,6 +301,12 @@ public sealed class ElementsGeneratorCS : Behaviour
         }
 
         RunFills();
+
+        // Between fills a step has nothing to do: some 650 steps a patch, against some 15 that fill it.
+        if (!bGenerateElements && _fillCount == 0)
+        {
+            Enabled = false;
+        }
     }
 
     /// <summary>The seed of a scene start: hour × minute × second of the local clock, 0 when any of them is.</summary>
