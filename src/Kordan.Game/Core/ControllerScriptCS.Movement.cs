@@ -350,8 +350,7 @@ public sealed partial class ControllerScriptCS
                 _shadowMemo.Remember(parent, turned, _groundNormal, lie);
             }
 
-            var position = shadow.Position;
-            shadow.Position = new Vector3(position.X, fContactPointY + ShadowClearance, position.Z);
+            LayShadow(shadow, fContactPointY + ShadowClearance);
             shadow.LocalRotation = lie;
             rotation = shadow.LocalRotation;
         }
@@ -368,6 +367,25 @@ public sealed partial class ControllerScriptCS
             hPlayerFrontColliderScriptCS.Transform.Position = hero + FrontSensorOffset;
             hPlayerFrontColliderScriptCS.Transform.Rotation = rotation;
         }
+    }
+
+    /// <summary>
+    /// Puts the shadow at a world height under the hero, keeping its world X and Z. Under the hero
+    /// standing unturned and unscaled, as it runs, the hero's matrix only shifts: the same bits
+    /// come from the shift alone, without the shadow's world matrix or the hero's inverse.
+    /// </summary>
+    private void LayShadow(Transform shadow, float height)
+    {
+        var hero = Transform;
+        if (shadow.Parent == hero && hero.Parent is null && hero.Leader is null && shadow.Leader is null
+            && MathUtil.SameBits(hero.LocalRotation, Quaternion.Identity) && MathUtil.SameBits(hero.LocalScale, Vector3.One))
+        {
+            shadow.LocalPosition = ShiftOnlyParent.LaidAtHeight(shadow.LocalPosition, hero.LocalPosition, height);
+            return;
+        }
+
+        var position = shadow.Position;
+        shadow.Position = new Vector3(position.X, height, position.Z);
     }
 
     private void AirborneBookkeeping()
