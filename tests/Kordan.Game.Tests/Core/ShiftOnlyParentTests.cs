@@ -16,6 +16,10 @@ public sealed class ShiftOnlyParentTests
         var root = world.CreateObject("Root").Transform;
         var child = world.CreateObject("Child").Transform;
         child.SetParent(root, keepWorld: false);
+
+        // Turned and scaled as a lying shadow may be: its own turn and scale play no part in where it is.
+        child.LocalRotation = Engine.MathUtil.FromEuler(new Vector3(270f, 33f, 0f));
+        child.LocalScale = new Vector3(2f, 1f, 0.5f);
         var random = new Random(5);
         foreach (var shiftX in Values)
         {
