@@ -341,17 +341,13 @@ public sealed partial class ControllerScriptCS
             var turned = tPlayerRotation?.LocalRotation ?? Quaternion.Identity;
             if (!_shadowMemo.TryRecall(parent, turned, _groundNormal, out var lie))
             {
-                // Aligned to the ground first, then tipped by 270° to lie flat as the quad is authored;
-                // the aligned rotation is only a step on the way, worked out without being written.
-                var aligned = MathUtil.FromToRotation(Vector3.UnitY, _groundNormal);
-                var angles = MathUtil.ToEuler(Quaternion.Normalize(shadow.Parent is null ? aligned : Quaternion.Inverse(parent) * aligned));
+                var angles = GroundAngles(shadow.Parent is not null, parent);
                 var yaw = tPlayerRotation is null ? 0f : TurnAngles(turned).Y;
                 lie = MathUtil.FromEuler(new Vector3(angles.X + 270f, yaw, angles.Z));
                 _shadowMemo.Remember(parent, turned, _groundNormal, lie);
             }
 
-            var position = shadow.Position;
-            shadow.Position = new Vector3(position.X, fContactPointY + ShadowClearance, position.Z);
+            LayShadow(shadow, fContactPointY + ShadowClearance);
             shadow.LocalRotation = lie;
             rotation = shadow.LocalRotation;
         }
@@ -368,6 +364,47 @@ public sealed partial class ControllerScriptCS
             hPlayerFrontColliderScriptCS.Transform.Position = hero + FrontSensorOffset;
             hPlayerFrontColliderScriptCS.Transform.Rotation = rotation;
         }
+    }
+
+    /// <summary>
+    /// The shadow's Euler angles aligned to the ground, tipped afterwards by 270° to lie flat as the
+    /// quad is authored; the aligned rotation is only a step on the way, worked out without being
+    /// written. On a bend the hero's turn changes every step while the ground and the shadow's
+    /// parent stay as they were, so these are worked out again only when those two change.
+    /// </summary>
+    private Vector3 GroundAngles(bool underParent, Quaternion parent)
+    {
+        if (!_groundAnglesKnown || underParent != _groundAnglesUnderParent
+            || !MathUtil.SameBits(parent, _groundAnglesParent) || !MathUtil.SameBits(_groundNormal, _groundAnglesNormal))
+        {
+            var aligned = MathUtil.FromToRotation(Vector3.UnitY, _groundNormal);
+            _groundAngles = MathUtil.ToEuler(Quaternion.Normalize(underParent ? Quaternion.Inverse(parent) * aligned : aligned));
+            _groundAnglesUnderParent = underParent;
+            _groundAnglesParent = parent;
+            _groundAnglesNormal = _groundNormal;
+            _groundAnglesKnown = true;
+        }
+
+        return _groundAngles;
+    }
+
+    /// <summary>
+    /// Puts the shadow at a world height under the hero, keeping its world X and Z. Under the hero
+    /// standing unturned and unscaled, as it runs, the hero's matrix only shifts: the same bits
+    /// come from the shift alone, without the shadow's world matrix or the hero's inverse.
+    /// </summary>
+    private void LayShadow(Transform shadow, float height)
+    {
+        var hero = Transform;
+        if (shadow.Parent == hero && hero.Parent is null && hero.Leader is null && shadow.Leader is null
+            && MathUtil.SameBits(hero.LocalRotation, Quaternion.Identity) && MathUtil.SameBits(hero.LocalScale, Vector3.One))
+        {
+            shadow.LocalPosition = ShiftOnlyParent.LaidAtHeight(shadow.LocalPosition, hero.LocalPosition, height);
+            return;
+        }
+
+        var position = shadow.Position;
+        shadow.Position = new Vector3(position.X, height, position.Z);
     }
 
     private void AirborneBookkeeping()

@@ -150,6 +150,11 @@ public sealed partial class ControllerScriptCS : Behaviour
     private Quaternion _turnAnglesOf;
     private Vector3 _turnAngles;
     private bool _turnAnglesKnown;
+    private Vector3 _groundAngles;
+    private Vector3 _groundAnglesNormal;
+    private Quaternion _groundAnglesParent;
+    private bool _groundAnglesUnderParent;
+    private bool _groundAnglesKnown;
 
     public void launchGame()
     {
