@@ -31,6 +31,7 @@ public sealed class UiText : Behaviour, IColorTweenable
     private bool _spansStale;
     private bool _runsStale;
     private bool _tintStale = true;
+    private bool _raycastTarget;
 
     public string Text
     {
@@ -188,7 +189,18 @@ public sealed class UiText : Behaviour, IColorTweenable
     public bool Bold { get; set; }
 
     /// <summary>Labels let the pointer through unless this is set.</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            _raycastTarget = value;
+            if (IsEnabledCalled)
+            {
+                World.Ui.Catchers.Set(this, value);
+            }
+        }
+    }
 
     /// <summary>
     /// The text in coloured runs, tags removed: untagged text in <see cref="Color"/>, tagged text in
@@ -252,9 +264,17 @@ public sealed class UiText : Behaviour, IColorTweenable
         }
     }
 
-    protected override void OnEnable() => Watcher?.LabelChanged();
+    protected override void OnEnable()
+    {
+        World.Ui.Catchers.Set(this, _raycastTarget);
+        Watcher?.LabelChanged();
+    }
 
-    protected override void OnDisable() => Watcher?.LabelChanged();
+    protected override void OnDisable()
+    {
+        World.Ui.Catchers.Set(this, false);
+        Watcher?.LabelChanged();
+    }
 
     private void Changed()
     {
