@@ -30,6 +30,9 @@ public sealed partial class Transform : Component
     // event so attaching a collider again (a recycled copy) allocates no new delegate.
     private List<Collider>? _movedListeners;
 
+    // Only writes to this transform itself reach it, not moves of its parents.
+    private IPlacementWatcher? _placementWatcher;
+
     public Transform? Parent { get; private set; }
 
     public int ChildCount => _children.Count;
@@ -322,6 +325,9 @@ public sealed partial class Transform : Component
 
     internal void RemoveMovedListener(Collider collider) => _movedListeners?.Remove(collider);
 
+    /// <summary>The one follower told of every write to this transform's own placement; null tells no one.</summary>
+    public void WatchPlacement(IPlacementWatcher? watcher) => _placementWatcher = watcher;
+
     /// <summary>A destroyed root copy keeps its old parent link; reviving it starts from no parent.</summary>
     internal void ForgetParent() => Parent = null;
 
@@ -329,6 +335,7 @@ public sealed partial class Transform : Component
     {
         Invalidate();
         MarkChildrenMoved();
+        _placementWatcher?.PlacementWritten();
     }
 
     // A transform whose world matrix is already stale has a stale subtree too (a refresh always

@@ -31,4 +31,8 @@ public sealed class UiButton : Behaviour
         Clicked = null;
         IsPressed = false;
     }
+
+    protected override void OnEnable() => World.Ui.Catchers.Set(this, true);
+
+    protected override void OnDisable() => World.Ui.Catchers.Set(this, false);
 }

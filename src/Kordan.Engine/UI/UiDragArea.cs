@@ -88,4 +88,8 @@ public sealed class UiDragArea : Behaviour, IUiDragTarget
         _held = false;
         IsDragging = false;
     }
+
+    protected override void OnEnable() => World.Ui.Catchers.Set(this, true);
+
+    protected override void OnDisable() => World.Ui.Catchers.Set(this, false);
 }

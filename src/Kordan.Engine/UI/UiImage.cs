@@ -6,6 +6,7 @@ namespace Kordan.Engine.UI;
 public sealed class UiImage : Behaviour, IColorTweenable
 {
     private float _fillAmount = 1f;
+    private bool _raycastTarget = true;
 
     public Color Color { get; set; } = Color.White;
 
@@ -27,5 +28,20 @@ public sealed class UiImage : Behaviour, IColorTweenable
     }
 
     /// <summary>Whether the image catches the pointer; decorative images set this false to let presses through.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            _raycastTarget = value;
+            if (IsEnabledCalled)
+            {
+                World.Ui.Catchers.Set(this, value);
+            }
+        }
+    }
+
+    protected override void OnEnable() => World.Ui.Catchers.Set(this, _raycastTarget);
+
+    protected override void OnDisable() => World.Ui.Catchers.Set(this, false);
 }

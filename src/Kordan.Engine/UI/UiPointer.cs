@@ -12,15 +12,15 @@ namespace Kordan.Engine.UI;
 internal sealed class UiPointer
 {
     private readonly UiSystem _system;
-    private readonly UiWalker _walker;
+    private readonly UiCatchers _catchers;
     private UiButton? _button;
     private IUiDragTarget? _drag;
     private bool _tracking;
 
-    public UiPointer(UiSystem system, UiWalker walker)
+    public UiPointer(UiSystem system, UiCatchers catchers)
     {
         _system = system;
-        _walker = walker;
+        _catchers = catchers;
     }
 
     /// <summary>The current press began over an interactable widget (true until the frame after its release).</summary>
@@ -80,7 +80,7 @@ internal sealed class UiPointer
         _button = null;
         _drag = null;
         var pixelsPerUnit = 1f;
-        if (_walker.TryHit(position, out var hit))
+        if (_catchers.TryHit(position, out var hit))
         {
             var targets = UiTargets.Of(hit);
             _button = targets.Button is { Interactable: true } button ? button : null;
@@ -135,5 +135,5 @@ internal sealed class UiPointer
     }
 
     private bool IsOver(UiButton button, Vector2 position) =>
-        !button.IsDestroyed && _walker.TryHit(position, out var hit) && UiTargets.Of(hit).Button == button;
+        !button.IsDestroyed && _catchers.TryHit(position, out var hit) && UiTargets.Of(hit).Button == button;
 }

@@ -145,4 +145,8 @@ public sealed class UiSlider : Behaviour, IUiDragTarget
             _handle.AnchorMax = _handle.AnchorMax with { X = t };
         }
     }
+
+    protected override void OnEnable() => World.Ui.Catchers.Set(this, true);
+
+    protected override void OnDisable() => World.Ui.Catchers.Set(this, false);
 }

@@ -17,7 +17,7 @@ public sealed class UiSystem
     internal UiSystem(World world)
     {
         _world = world;
-        _pointer = new UiPointer(this, _walker);
+        _pointer = new UiPointer(this, Catchers);
     }
 
     /// <summary>A button was clicked; carries the button's object name, for the menu controller to route.</summary>
@@ -28,6 +28,9 @@ public sealed class UiSystem
     /// recognised elsewhere can ignore it. Holds from the press until the frame after its release.
     /// </summary>
     public bool PointerDownOverUi => _pointer.DownOverUi;
+
+    /// <summary>The widgets that can catch the pointer now, kept by the widgets themselves.</summary>
+    internal UiCatchers Catchers { get; } = new();
 
     /// <summary>The screen in pixels, never smaller than one pixel each way.</summary>
     internal Vector2 ScreenSize => new(Math.Max(1, _world.Platform.ScreenWidth), Math.Max(1, _world.Platform.ScreenHeight));
@@ -47,7 +50,7 @@ public sealed class UiSystem
     public bool TryGetScreenPoint(string objectName, out Vector2 pixel)
     {
         CollectHits();
-        var hits = _walker.Hits;
+        var hits = Catchers.Hits;
         for (var i = hits.Count - 1; i >= 0; i--)
         {
             var hit = hits[i];
@@ -66,7 +69,7 @@ public sealed class UiSystem
             }
 
             var centre = new Vector2(hit.Rect.X + (hit.Rect.Width / 2f), hit.Rect.Y + (hit.Rect.Height / 2f));
-            if (_walker.TryHit(centre, out var top) && UiTargets.Of(top) is var reached
+            if (Catchers.TryHit(centre, out var top) && UiTargets.Of(top) is var reached
                 && (button is null || reached.Button == button) && (drag is null || ReferenceEquals(reached.Drag, drag)))
             {
                 pixel = centre;
@@ -93,7 +96,7 @@ public sealed class UiSystem
 
     internal void ProcessInput() => _pointer.Process(_world.Input);
 
-    internal void CollectHits() => _walker.CollectHits(SortedCanvases(), ScreenSize);
+    internal void CollectHits() => Catchers.Collect(SortedCanvases(), ScreenSize);
 
     internal void NotifyClicked(UiButton button) => ButtonClicked?.Invoke(button.Name);
 

@@ -31,6 +31,7 @@ public sealed class UiText : Behaviour, IColorTweenable
     private bool _spansStale;
     private bool _runsStale;
     private bool _tintStale = true;
+    private bool _raycastTarget;
 
     public string Text
     {
@@ -56,13 +57,16 @@ public sealed class UiText : Behaviour, IColorTweenable
                 _textStale = false;
                 _text = value;
                 _spansStale = true;
-                Revision++;
+                Changed();
             }
         }
     }
 
     /// <summary>Changes whenever the label is given something else to show (text, number or tally), so a follower can tell a steady label at a glance.</summary>
     public int Revision { get; private set; }
+
+    /// <summary>Told whenever <see cref="Revision"/> moves on and whenever the label is switched on or off.</summary>
+    public UiTextWatcher? Watcher { get; set; }
 
     /// <summary>The number on show when the label was last filled by <see cref="SetNumber"/>.</summary>
     public long? Number => _shown == Shown.Number ? _number : null;
@@ -89,7 +93,7 @@ public sealed class UiText : Behaviour, IColorTweenable
         _textStale = true;
         _spansStale = false;
         _runsStale = true;
-        Revision++;
+        Changed();
         NumberText.Fill(value, minDigits, _spans);
         if (suffix.Length > 0)
         {
@@ -125,7 +129,7 @@ public sealed class UiText : Behaviour, IColorTweenable
         _textStale = true;
         _spansStale = false;
         _runsStale = true;
-        Revision++;
+        Changed();
         _spans.Clear();
         if (caption.Length > 0)
         {
@@ -185,7 +189,18 @@ public sealed class UiText : Behaviour, IColorTweenable
     public bool Bold { get; set; }
 
     /// <summary>Labels let the pointer through unless this is set.</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            _raycastTarget = value;
+            if (IsEnabledCalled)
+            {
+                World.Ui.Catchers.Set(this, value);
+            }
+        }
+    }
 
     /// <summary>
     /// The text in coloured runs, tags removed: untagged text in <see cref="Color"/>, tagged text in
@@ -247,6 +262,24 @@ public sealed class UiText : Behaviour, IColorTweenable
             var color = span.Color is { } tag ? tag with { A = tag.A * _color.A } : _color;
             _runs.Add(new TextRun(span.Text, color));
         }
+    }
+
+    protected override void OnEnable()
+    {
+        World.Ui.Catchers.Set(this, _raycastTarget);
+        Watcher?.LabelChanged();
+    }
+
+    protected override void OnDisable()
+    {
+        World.Ui.Catchers.Set(this, false);
+        Watcher?.LabelChanged();
+    }
+
+    private void Changed()
+    {
+        Revision++;
+        Watcher?.LabelChanged();
     }
 
     // A copy's lists are made as long as its original's, not as roomy: the spans get their room back.

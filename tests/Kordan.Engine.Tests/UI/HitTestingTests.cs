@@ -24,6 +24,14 @@ public sealed class HitTestingTests
     [InlineData("higher canvas disabled", "Below")]
     [InlineData("button masked away", "Below")]
     [InlineData("scaled up small button", "Above")]
+    [InlineData("button deep in a later branch", "Above")]
+    [InlineData("covered button moved deep into a later branch", "Below")]
+    [InlineData("image made to catch while on show", "")]
+    [InlineData("image made to let presses through while on show", "Below")]
+    [InlineData("page hidden and shown again", "Above")]
+    [InlineData("page hidden", "Below")]
+    [InlineData("nested canvas", "Above")]
+    [InlineData("nested canvas disabled", "Below")]
     public void A_press_reaches_the_topmost_widget_that_catches_it(string arrangement, string clicked)
     {
         var scene = new UiScene();
@@ -35,7 +43,7 @@ public sealed class HitTestingTests
             early.SortOrder = 1;
         }
 
-        scene.Button("Below", Middle, Size);
+        var below = scene.Button("Below", Middle, Size);
         switch (arrangement)
         {
             case "later sibling button":
@@ -80,6 +88,40 @@ public sealed class HitTestingTests
                 var window = scene.Add("Window").Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 200f));
                 window.GameObject.AddComponent<UiMask>();
                 scene.Button("Above", Middle, Size, window.GameObject);
+                break;
+            case "button deep in a later branch":
+                var branch = scene.Add("Branch").Stretch().GameObject;
+                scene.Button("Above", Middle, Size, scene.Add("Inner", branch).Stretch().GameObject);
+                break;
+            case "covered button moved deep into a later branch":
+                scene.Button("Above", Middle, Size);
+                var later = scene.Add("Inner", scene.Add("Branch").Stretch().GameObject).Stretch();
+                below.Transform.SetParent(later.Transform, false);
+                break;
+            case "image made to catch while on show":
+                var image = Cover(scene);
+                image.RaycastTarget = false;
+                scene.RunFrames(1);
+                image.RaycastTarget = true;
+                break;
+            case "image made to let presses through while on show":
+                var through = Cover(scene);
+                scene.RunFrames(1);
+                through.RaycastTarget = false;
+                break;
+            case "page hidden and shown again":
+            case "page hidden":
+                var page = scene.Add("Page").Stretch().GameObject;
+                scene.Button("Above", Middle, Size, page);
+                scene.RunFrames(1);
+                page.SetActive(false);
+                page.SetActive(arrangement == "page hidden and shown again");
+                break;
+            case "nested canvas":
+            case "nested canvas disabled":
+                var nested = scene.Add("Nested").Stretch().GameObject.AddComponent<Canvas>();
+                scene.Button("Above", Middle, Size, nested.GameObject);
+                nested.Enabled = arrangement == "nested canvas";
                 break;
             case "scaled up small button":
                 scene.Button("Above", Middle + new Vector2(100f, 0f), new Vector2(20f, 20f)).Transform.LocalScale = new Vector3(12f, 12f, 1f);

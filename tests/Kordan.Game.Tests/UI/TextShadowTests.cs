@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kordan.Engine.UI;
+using Kordan.Game.Content.Menus;
 using Kordan.Game.Tests.Support;
 
 namespace Kordan.Game.Tests.UI;
@@ -43,5 +44,66 @@ public sealed class TextShadowTests
         label.GameObject.SetActive(true);
         game.Harness.Frames(1);
         Assert.True(shadow.Enabled);
+    }
+
+    // A steady shadow sleeps: each kind of change its label goes through must wake it.
+    [Fact]
+    public void A_sleeping_shadow_follows_each_kind_of_change_to_its_label()
+    {
+        var (game, label, shadow) = SteadyScore();
+        Action<UiText>[] changes =
+        [
+            l => l.Text = "Go!",
+            l => l.Transform.LocalPosition += new Vector3(30f, -4f, 0f),
+            l => l.Transform.LocalScale = new Vector3(1.5f),
+            l => l.Enabled = false,
+            l => l.Enabled = true,
+            l => l.GameObject.SetActive(false),
+            l => l.GameObject.SetActive(true),
+        ];
+        foreach (var change in changes)
+        {
+            game.Harness.Frames(1);
+            Assert.False(shadow.GetComponent<TextShadow>()!.Enabled);
+            change(label);
+            game.Harness.Frames(1);
+            AssertFollows(label, shadow);
+        }
+    }
+
+    // Nothing is told of a switch under a hidden parent, yet the shadow must be right when the page comes back.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_shadow_catches_up_with_a_label_switched_while_its_page_was_hidden(bool shownBefore, bool shownAfter)
+    {
+        var (game, label, shadow) = SteadyScore();
+        label.GameObject.SetActive(shownBefore);
+        game.Harness.Frames(2);
+        var page = label.Transform.Parent!.GameObject;
+        page.SetActive(false);
+        label.GameObject.SetActive(shownAfter);
+        label.Transform.LocalScale = new Vector3(0.5f);
+        game.Harness.Frames(1);
+        page.SetActive(true);
+        game.Harness.Frames(1);
+        AssertFollows(label, shadow);
+    }
+
+    // The HUD's score label in a run, its controller switched off so the label stays as it is.
+    private static (MenuGame Game, UiText Label, UiText Shadow) SteadyScore()
+    {
+        var game = MenuGame.Start().Play();
+        game.Menus.Enabled = false;
+        game.Harness.Frames(1);
+        return (game, game.Menus.score_Text!, game.World.FindIncludingInactive("score_TextShadow")!.GetComponent<UiText>()!);
+    }
+
+    private static void AssertFollows(UiText label, UiText shadow)
+    {
+        var offset = new Vector3(label.FontSize * 0.05f, -label.FontSize * 0.07f, 0f) * label.Transform.LocalScale.Y;
+        Assert.Equal((label.Text, label.Enabled && label.GameObject.ActiveSelf), (shadow.Text, shadow.Enabled));
+        Assert.Equal(label.Transform.LocalScale, shadow.Transform.LocalScale);
+        Assert.Equal(label.Transform.LocalPosition + offset, shadow.Transform.LocalPosition);
     }
 }

@@ -6,9 +6,11 @@ namespace Kordan.Game.Content.Menus;
 
 /// <summary>
 /// A label's soft shadow, drawn just before it: it follows the label's text, scale and visibility
-/// however the game changes them, a few units down and to the right.
+/// however the game changes them, a few units down and to the right. It sleeps (switched off) while
+/// the label stays as it is: the label and its transform wake it when they change, and it catches
+/// up in the frame's late step, where it would have looked every frame.
 /// </summary>
-public sealed class TextShadow : Behaviour
+public sealed class TextShadow : UiTextWatcher, IPlacementWatcher
 {
     private UiText? _label;
     private Transform? _labelTransform;
@@ -36,10 +38,25 @@ public sealed class TextShadow : Behaviour
         _scale = Transform.LocalScale;
         _position = Transform.LocalPosition;
         _shown = _shadow?.Enabled ?? false;
+
+        // A page hidden switches the label off too, which wakes the shadow: whatever the label does
+        // while no one is told, the shadow looks at when the page comes back.
+        label.Watcher = this;
         Sync();
     }
 
-    protected override void LateUpdate() => Sync();
+    public void PlacementWritten() => Enabled = true;
+
+    protected override void LabelChanged() => Enabled = true;
+
+    // A copy's transforms are its own: each copy asks its label's transform when it first wakes.
+    protected override void Awake() => _labelTransform?.WatchPlacement(this);
+
+    protected override void LateUpdate()
+    {
+        Sync();
+        Enabled = false;
+    }
 
     private void Sync()
     {
