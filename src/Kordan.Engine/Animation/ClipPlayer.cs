@@ -33,12 +33,23 @@ public sealed class ClipPlayer : Behaviour
     private int _playingSeen;
     private bool _playingKnown;
     private OwnStorage? _own;
+    private bool _isDriven;
 
     /// <summary>The clips this player holds.</summary>
     public IReadOnlyList<ClipState> States => _states;
 
     /// <summary>Set while an <see cref="Animator"/> advances this player, so it does not advance itself.</summary>
-    internal bool IsDriven { get; set; }
+    internal bool IsDriven
+    {
+        get => _isDriven;
+        set
+        {
+            _isDriven = value;
+
+            // A driven player has nothing to do in its own Update: it leaves the frame's walk meanwhile.
+            WorldOrNull?.Lifecycle.SetStepTaken(this, Lifecycle.StepMask.Update, !value);
+        }
+    }
 
     /// <summary>The playback state of a clip; throws for a clip the player does not hold.</summary>
     public ClipState this[string name] =>
@@ -182,13 +193,7 @@ public sealed class ClipPlayer : Behaviour
         return false;
     }
 
-    protected override void Update()
-    {
-        if (!IsDriven)
-        {
-            Advance(World.Time.DeltaTime);
-        }
-    }
+    protected override void Update() => Advance(World.Time.DeltaTime);
 
     /// <summary>Moves every playing clip on by <paramref name="deltaTime"/> seconds and writes the blended pose.</summary>
     internal void Advance(float deltaTime)
@@ -291,7 +296,7 @@ public sealed class ClipPlayer : Behaviour
         _own = own;
         _warned = null;
         _bindingsStale = true;
-        IsDriven = false;
+        _isDriven = false;
     }
 
     internal override void OnCloned()
@@ -329,7 +334,7 @@ public sealed class ClipPlayer : Behaviour
         _playingKnown = false;
         _own = new OwnStorage([.. states], byName, _pose, _playing);
         _bindingsStale = true;
-        IsDriven = false;
+        _isDriven = false;
     }
 
     /// <summary>Reports a missing clip (or, with a path, a missing object) once; game code may ask every frame.</summary>

@@ -371,6 +371,39 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_driven_clip_player_moves_once_a_frame_and_on_its_own_again_once_its_animator_lets_go()
+    {
+        var hero = _world.CreateObject("Model");
+        var player = hero.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("run", 4f, WrapMode.Loop)
+            .AddCurve(string.Empty, ClipProperty.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(4, new Vector3(4, 0, 0))));
+        player.Play("run");
+        Run(2);
+        var controller = new AnimatorController();
+        controller.BaseLayer.AddState("Run", clip: "run");
+        var animator = hero.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.Speed = 2f;
+        var frame = (float)Frame;
+
+        // Each take-over starts the clip again, at the animator's pace; each hand-back goes on at the clip's own.
+        (Action Change, float Time)[] steps =
+        [
+            (() => { }, 8 * frame),
+            (() => animator.Controller = null, 12 * frame),
+            (() => animator.Controller = controller, 8 * frame),
+            (() => _world.Destroy(animator), 12 * frame),
+        ];
+        foreach (var (change, time) in steps)
+        {
+            change();
+            Run(4);
+            Assert.Equal(time, player["run"].Time, 6);
+            Assert.Equal(time, hero.Transform.LocalPosition.X, 6);
+        }
+    }
+
+    [Fact]
     public void Evaluating_allocates_nothing_per_frame()
     {
         _animator.SetBool("RunAnim", true);
