@@ -249,14 +249,15 @@ public sealed class ClipPlayer : Behaviour
         {
             foreach (var state in playing)
             {
-                if (state.Enabled && state.ReachedEnd && state.Clip.WrapMode == WrapMode.Once)
+                if (state.Enabled && state.ReachedEnd && state.WrapMode == WrapMode.Once)
                 {
                     state.Halt();
                 }
             }
         }
 
-        if (_queue.Count > 0 && (_lead is not { Enabled: true } || _lead.ReachedEnd))
+        // The lead is the clip just stepped, mostly: the queue is looked at only once it is done.
+        if ((_lead is not { Enabled: true } || _lead.ReachedEnd) && _queue.Count > 0)
         {
             var next = _queue[0];
             _queue.RemoveAt(0);
@@ -408,7 +409,7 @@ public sealed class ClipPlayer : Behaviour
         var length = state.Length;
         var time = state.Time + (deltaTime * state.Speed);
         state.ReachedEnd = false;
-        if (state.Clip.WrapMode == WrapMode.Loop)
+        if (state.WrapMode == WrapMode.Loop)
         {
             if (time >= length || time < 0f)
             {
