@@ -278,6 +278,38 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_recycled_copy_starts_from_its_template_and_recycling_allocates_nothing()
+    {
+        var template = GameObject.CreateTemplate("Model");
+        template.AddComponent<Animator>().Controller = HeroController();
+
+        // Runs into a slide, then is destroyed and copied again: the copy holds its old storage.
+        (Animator Animator, string State) Life(bool slide)
+        {
+            var animator = _world.Instantiate(template).GetComponent<Animator>()!;
+            animator.SetBool("RunAnim", slide);
+            animator.SetBool("DuckAnim", slide);
+            Run(16);
+            var state = animator.GetCurrentStateName() + (animator.IsInTransition() ? " ->" : string.Empty);
+            _world.Destroy(animator.GameObject);
+            Run(2);
+            return (animator, state);
+        }
+
+        var first = Life(slide: true);
+        var second = Life(slide: false);
+        Assert.Same(first.Animator, second.Animator);
+        Assert.Equal(("Base.Slide", "Base.Idle"), (first.State, second.State));
+        Assert.False(template.GetComponent<Animator>()!.GetBool("RunAnim"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var third = Life(slide: true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0, "Base.Slide"), (allocated, third.State));
+    }
+
+    [Fact]
     public void Layers_run_side_by_side_and_full_names_carry_the_layer()
     {
         var controller = HeroController();
