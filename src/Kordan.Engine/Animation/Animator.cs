@@ -25,6 +25,10 @@ public sealed class Animator : Behaviour
     private HashSet<string>? _warned;
     private float _speed = 1f;
 
+    // Flags changed so far: a layer whose ways out test flags alone and found nothing need not look
+    // again until one changes (the hero sets the same flags frame after frame).
+    private int _flagChanges;
+
     // The last two parameters asked for, by reference: game code sets the same few flags every frame,
     // and a name constant is the same string each time, so most asks skip the dictionary.
     private AnimatorController? _askedOf;
@@ -64,9 +68,10 @@ public sealed class Animator : Behaviour
     public void SetBool(string name, bool value)
     {
         var index = IndexOf(name);
-        if (index >= 0)
+        if (index >= 0 && _values[index] != value)
         {
             _values[index] = value;
+            _flagChanges++;
         }
     }
 
@@ -206,8 +211,14 @@ public sealed class Animator : Behaviour
     private void CheckTransitions(int index, ref LayerRuntime layer)
     {
         var current = layer.Current;
+        var exits = current.Exits;
+        if (ReferenceEquals(exits, layer.ExitsFoundShut) && layer.FlagChangesSeen == _flagChanges)
+        {
+            return;
+        }
+
         var tests = current.ExitTests;
-        foreach (ref readonly var exit in current.Exits.AsSpan())
+        foreach (ref readonly var exit in exits.AsSpan())
         {
             if (FlagsHold(tests, exit.FirstTest, exit.EndTest)
                 && (!exit.HasExitTime || layer.NormalizedTime >= exit.ExitTime - Epsilon))
@@ -215,6 +226,13 @@ public sealed class Animator : Behaviour
                 Begin(index, ref layer, exit.Transition);
                 return;
             }
+        }
+
+        // An edit of the machine lays the ways out anew, so these are the ones just checked.
+        if (!current.HasTimedExit)
+        {
+            layer.ExitsFoundShut = exits;
+            layer.FlagChangesSeen = _flagChanges;
         }
     }
 

@@ -27,6 +27,11 @@ internal struct LayerRuntime
 
     public float NextLength;
 
+    /// <summary>Ways out, none timed, that a check found all shut at <see cref="FlagChangesSeen"/>: with no flag changed since, they still are.</summary>
+    public StateExit[]? ExitsFoundShut;
+
+    public int FlagChangesSeen;
+
     public readonly float NormalizedTime => Time / Length;
 
     public void Enter(AnimatorState state, float length, float time)
