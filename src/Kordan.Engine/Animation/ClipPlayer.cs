@@ -29,6 +29,9 @@ public sealed class ClipPlayer : Behaviour
     // The clips that were playing when last looked at, in the order of the states; stale once any
     // clip anywhere started or stopped since.
     private ClipState[] _playing = [];
+
+    // The first of them, where a step reads it when it plays alone, as it mostly does.
+    private ClipState? _playingFirst;
     private int _playingCount;
     private int _playingSeen;
     private bool _playingKnown;
@@ -366,9 +369,11 @@ public sealed class ClipPlayer : Behaviour
                     _playing[_playingCount++] = state;
                 }
             }
+
+            _playingFirst = _playingCount > 0 ? _playing[0] : null;
         }
 
-        return _playing.AsSpan(0, _playingCount);
+        return _playingCount == 1 ? new ReadOnlySpan<ClipState>(ref _playingFirst!) : _playing.AsSpan(0, _playingCount);
     }
 
     private void PlayFromStart(ClipState target)
