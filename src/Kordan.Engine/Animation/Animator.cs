@@ -21,10 +21,13 @@ public sealed class Animator : Behaviour
     private AnimatorController? _controller;
     private bool[] _values = [];
     private LayerRuntime[] _layers = [];
-    private LayerRuntime[]? _ownLayers;
     private ClipPlayer? _player;
     private HashSet<string>? _warned;
     private float _speed = 1f;
+
+    // Flags changed so far: a layer whose ways out test flags alone and found nothing need not look
+    // again until one changes (the hero sets the same flags frame after frame).
+    private int _flagChanges;
 
     // The last two parameters asked for, by reference: game code sets the same few flags every frame,
     // and a name constant is the same string each time, so most asks skip the dictionary.
@@ -65,9 +68,10 @@ public sealed class Animator : Behaviour
     public void SetBool(string name, bool value)
     {
         var index = IndexOf(name);
-        if (index >= 0)
+        if (index >= 0 && _values[index] != value)
         {
             _values[index] = value;
+            _flagChanges++;
         }
     }
 
@@ -82,7 +86,7 @@ public sealed class Animator : Behaviour
     /// <summary>Whether a layer is in the transition named "Base.Run -> Base.Slide" (or "Run -> Slide").</summary>
     public bool IsInTransition(string name)
     {
-        foreach (var layer in _layers)
+        foreach (ref readonly var layer in _layers.AsSpan())
         {
             if (layer.Transition is { } transition && (transition.Name == name || transition.ShortName == name))
             {
@@ -105,7 +109,7 @@ public sealed class Animator : Behaviour
     /// <summary>Whether any layer's current state has this full name ("Base.Run") or short name ("Run").</summary>
     public bool IsInState(string name)
     {
-        foreach (var layer in _layers)
+        foreach (ref readonly var layer in _layers.AsSpan())
         {
             if (layer.Current.FullName == name || layer.Current.Name == name)
             {
@@ -151,25 +155,10 @@ public sealed class Animator : Behaviour
         }
     }
 
-    internal override object? KeepForRefill() => _ownLayers;
-
     internal override void OnRefilled(object? kept)
     {
-        // The values were copied into this copy's own array; the layers array holds the template's layers again.
-        if (kept is not LayerRuntime[] own || own.Length != _layers.Length)
-        {
-            OnCloned();
-            return;
-        }
-
+        // The flags and layers were copied into this copy's own arrays, as values.
         base.OnCloned();
-        for (var i = 0; i < own.Length; i++)
-        {
-            own[i].RefillFrom(_layers[i]);
-            _layers[i] = own[i];
-        }
-
-        _ownLayers = own;
         _player = null;
         _warned = null;
     }
@@ -177,16 +166,9 @@ public sealed class Animator : Behaviour
     internal override void OnCloned()
     {
         base.OnCloned();
-        // The fields still point at the original's state; a copy runs its own.
+        // The fields still point at the original's arrays; a copy runs its own.
         _values = [.. _values];
-        var layers = new LayerRuntime[_layers.Length];
-        for (var i = 0; i < layers.Length; i++)
-        {
-            layers[i] = _layers[i].Copy();
-        }
-
-        _layers = layers;
-        _ownLayers = [.. layers];
+        _layers = [.. _layers];
         _player = null;
         _warned = null;
     }
@@ -194,14 +176,16 @@ public sealed class Animator : Behaviour
     private void Step(float deltaTime)
     {
         // The player moves first, so a cross-fade begun below starts counting with the transition, next frame.
-        if (_player is { IsActiveAndEnabled: true })
+        // It sits on this animator's object, which is active while this steps: its own switch says the rest.
+        if (_player is { Enabled: true, IsAwake: true, IsDestroyed: false })
         {
             _player.Advance(deltaTime);
         }
 
-        for (var i = 0; i < _layers.Length; i++)
+        var layers = _layers;
+        for (var i = 0; i < layers.Length; i++)
         {
-            var layer = _layers[i];
+            ref var layer = ref layers[i];
             if (layer.Transition is { } transition)
             {
                 layer.Time += deltaTime * layer.Current.Speed;
@@ -219,23 +203,36 @@ public sealed class Animator : Behaviour
 
             if (layer.Transition is null)
             {
-                CheckTransitions(i, layer);
+                CheckTransitions(i, ref layer);
             }
         }
     }
 
-    private void CheckTransitions(int index, LayerRuntime layer)
+    private void CheckTransitions(int index, ref LayerRuntime layer)
     {
         var current = layer.Current;
+        var exits = current.Exits;
+        if (ReferenceEquals(exits, layer.ExitsFoundShut) && layer.FlagChangesSeen == _flagChanges)
+        {
+            return;
+        }
+
         var tests = current.ExitTests;
-        foreach (ref readonly var exit in current.Exits.AsSpan())
+        foreach (ref readonly var exit in exits.AsSpan())
         {
             if (FlagsHold(tests, exit.FirstTest, exit.EndTest)
                 && (!exit.HasExitTime || layer.NormalizedTime >= exit.ExitTime - Epsilon))
             {
-                Begin(index, layer, exit.Transition);
+                Begin(index, ref layer, exit.Transition);
                 return;
             }
+        }
+
+        // An edit of the machine lays the ways out anew, so these are the ones just checked.
+        if (!current.HasTimedExit)
+        {
+            layer.ExitsFoundShut = exits;
+            layer.FlagChangesSeen = _flagChanges;
         }
     }
 
@@ -252,7 +249,7 @@ public sealed class Animator : Behaviour
         return true;
     }
 
-    private void Begin(int index, LayerRuntime layer, AnimatorTransition transition)
+    private void Begin(int index, ref LayerRuntime layer, AnimatorTransition transition)
     {
         var to = transition.To;
         if (transition.Duration <= 0f)
@@ -303,7 +300,7 @@ public sealed class Animator : Behaviour
 
         _player = player;
         player.IsDriven = true;
-        foreach (var layer in _layers)
+        foreach (ref var layer in _layers.AsSpan())
         {
             layer.Length = LengthOf(layer.Current);
             if (layer.Transition is { } transition)

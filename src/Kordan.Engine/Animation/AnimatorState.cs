@@ -57,6 +57,9 @@ public sealed class AnimatorState
 
     internal AnimatorCondition[] ExitTests { get; private set; } = [];
 
+    /// <summary>Some way out waits for an exit time, so what a check finds depends on the time too.</summary>
+    internal bool HasTimedExit { get; private set; }
+
     /// <summary>Lays out <see cref="Exits"/> again after a transition from here or from any state changed.</summary>
     internal void RefreshExits()
     {
@@ -77,6 +80,7 @@ public sealed class AnimatorState
 
         Exits = [.. exits];
         ExitTests = [.. tests];
+        HasTimedExit = exits.Exists(exit => exit.HasExitTime);
 
         void Add(AnimatorTransition transition)
         {

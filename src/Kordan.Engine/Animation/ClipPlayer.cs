@@ -29,16 +29,30 @@ public sealed class ClipPlayer : Behaviour
     // The clips that were playing when last looked at, in the order of the states; stale once any
     // clip anywhere started or stopped since.
     private ClipState[] _playing = [];
+
+    // The first of them, where a step reads it when it plays alone, as it mostly does.
+    private ClipState? _playingFirst;
     private int _playingCount;
     private int _playingSeen;
     private bool _playingKnown;
     private OwnStorage? _own;
+    private bool _isDriven;
 
     /// <summary>The clips this player holds.</summary>
     public IReadOnlyList<ClipState> States => _states;
 
     /// <summary>Set while an <see cref="Animator"/> advances this player, so it does not advance itself.</summary>
-    internal bool IsDriven { get; set; }
+    internal bool IsDriven
+    {
+        get => _isDriven;
+        set
+        {
+            _isDriven = value;
+
+            // A driven player has nothing to do in its own Update: it leaves the frame's walk meanwhile.
+            WorldOrNull?.Lifecycle.SetStepTaken(this, Lifecycle.StepMask.Update, !value);
+        }
+    }
 
     /// <summary>The playback state of a clip; throws for a clip the player does not hold.</summary>
     public ClipState this[string name] =>
@@ -182,13 +196,7 @@ public sealed class ClipPlayer : Behaviour
         return false;
     }
 
-    protected override void Update()
-    {
-        if (!IsDriven)
-        {
-            Advance(World.Time.DeltaTime);
-        }
-    }
+    protected override void Update() => Advance(World.Time.DeltaTime);
 
     /// <summary>Moves every playing clip on by <paramref name="deltaTime"/> seconds and writes the blended pose.</summary>
     internal void Advance(float deltaTime)
@@ -244,14 +252,15 @@ public sealed class ClipPlayer : Behaviour
         {
             foreach (var state in playing)
             {
-                if (state.Enabled && state.ReachedEnd && state.Clip.WrapMode == WrapMode.Once)
+                if (state.Enabled && state.ReachedEnd && state.WrapMode == WrapMode.Once)
                 {
                     state.Halt();
                 }
             }
         }
 
-        if (_queue.Count > 0 && (_lead is not { Enabled: true } || _lead.ReachedEnd))
+        // The lead is the clip just stepped, mostly: the queue is looked at only once it is done.
+        if ((_lead is not { Enabled: true } || _lead.ReachedEnd) && _queue.Count > 0)
         {
             var next = _queue[0];
             _queue.RemoveAt(0);
@@ -291,7 +300,7 @@ public sealed class ClipPlayer : Behaviour
         _own = own;
         _warned = null;
         _bindingsStale = true;
-        IsDriven = false;
+        _isDriven = false;
     }
 
     internal override void OnCloned()
@@ -329,7 +338,7 @@ public sealed class ClipPlayer : Behaviour
         _playingKnown = false;
         _own = new OwnStorage([.. states], byName, _pose, _playing);
         _bindingsStale = true;
-        IsDriven = false;
+        _isDriven = false;
     }
 
     /// <summary>Reports a missing clip (or, with a path, a missing object) once; game code may ask every frame.</summary>
@@ -360,9 +369,11 @@ public sealed class ClipPlayer : Behaviour
                     _playing[_playingCount++] = state;
                 }
             }
+
+            _playingFirst = _playingCount > 0 ? _playing[0] : null;
         }
 
-        return _playing.AsSpan(0, _playingCount);
+        return _playingCount == 1 ? new ReadOnlySpan<ClipState>(ref _playingFirst!) : _playing.AsSpan(0, _playingCount);
     }
 
     private void PlayFromStart(ClipState target)
@@ -403,7 +414,7 @@ public sealed class ClipPlayer : Behaviour
         var length = state.Length;
         var time = state.Time + (deltaTime * state.Speed);
         state.ReachedEnd = false;
-        if (state.Clip.WrapMode == WrapMode.Loop)
+        if (state.WrapMode == WrapMode.Loop)
         {
             if (time >= length || time < 0f)
             {

@@ -13,14 +13,22 @@ public sealed class ClipState
     private float _fadeLength;
     private float _fadeElapsed;
 
-    internal ClipState(AnimationClip clip) => Clip = clip;
+    internal ClipState(AnimationClip clip)
+    {
+        Clip = clip;
+        Length = clip.Length;
+        WrapMode = clip.WrapMode;
+    }
 
     public AnimationClip Clip { get; }
 
     public string Name => Clip.Name;
 
     /// <summary>Seconds.</summary>
-    public float Length => Clip.Length;
+    public float Length { get; }
+
+    /// <summary>The clip's, kept here with its length so a step reads the state alone.</summary>
+    internal WrapMode WrapMode { get; }
 
     /// <summary>Playback rate; 1 is the clip's own pace, 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
@@ -85,8 +93,11 @@ public sealed class ClipState
     /// <summary>Per curve, the pair of keys its latest sample fell between: where its next search starts.</summary>
     internal int[] Segments { get; set; } = [];
 
+    /// <summary>The clip's keys in one table when its curves share their key times (as of the last binding), else null.</summary>
+    internal KeyTable? SharedKeys { get; set; }
+
     /// <summary>For a clip whose curves share their key times, the one pair of keys the latest sample fell between.</summary>
-    internal int SharedSegment;
+    internal KeyCursor SharedCursor;
 
     internal void FadeTowards(float target, float length, bool stopWhenFaded)
     {

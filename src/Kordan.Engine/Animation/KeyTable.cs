@@ -72,6 +72,27 @@ internal sealed class KeyTable
         return new KeyPlace(i, (time - times[i]) / (times[i + 1] - times[i]), Between: true);
     }
 
+    /// <summary>
+    /// <see cref="Locate(float, ref int)"/> from a cursor that keeps its pair's times too: a step that stays
+    /// between the same two keys, as most do, places the time from the cursor alone.
+    /// </summary>
+    public KeyPlace Locate(float time, ref KeyCursor cursor)
+    {
+        if (cursor.From < time && time < cursor.To)
+        {
+            return new KeyPlace(cursor.Segment, (time - cursor.From) / (cursor.To - cursor.From), Between: true);
+        }
+
+        var place = Locate(time, ref cursor.Segment);
+        if (place.Between)
+        {
+            cursor.From = _times[place.Key];
+            cursor.To = _times[place.Key + 1];
+        }
+
+        return place;
+    }
+
     /// <summary>Curve <paramref name="curve"/>'s value at <paramref name="place"/>: a key's own where it rests on one.</summary>
     public Vector3 Sample(KeyPlace place, int curve)
     {

@@ -1,7 +1,10 @@
 namespace Kordan.Engine.Animation;
 
-/// <summary>Where one animator is in one layer: the current state, and the transition under way if any.</summary>
-internal sealed class LayerRuntime
+/// <summary>
+/// Where one animator is in one layer: the current state, and the transition under way if any. Held by
+/// value in the animator's array, so a step reads the layer where it reads the array.
+/// </summary>
+internal struct LayerRuntime
 {
     public LayerRuntime(AnimatorState current, float length)
     {
@@ -9,22 +12,27 @@ internal sealed class LayerRuntime
         Length = length;
     }
 
-    public AnimatorState Current { get; set; }
+    public AnimatorState Current;
 
     /// <summary>Seconds into the current state, scaled by its speed; grows past the length as the state repeats.</summary>
-    public float Time { get; set; }
+    public float Time;
 
-    public float Length { get; set; }
+    public float Length;
 
-    public AnimatorTransition? Transition { get; set; }
+    public AnimatorTransition? Transition;
 
-    public float TransitionElapsed { get; set; }
+    public float TransitionElapsed;
 
-    public float NextTime { get; set; }
+    public float NextTime;
 
-    public float NextLength { get; set; }
+    public float NextLength;
 
-    public float NormalizedTime => Time / Length;
+    /// <summary>Ways out, none timed, that a check found all shut at <see cref="FlagChangesSeen"/>: with no flag changed since, they still are.</summary>
+    public StateExit[]? ExitsFoundShut;
+
+    public int FlagChangesSeen;
+
+    public readonly float NormalizedTime => Time / Length;
 
     public void Enter(AnimatorState state, float length, float time)
     {
@@ -33,19 +41,5 @@ internal sealed class LayerRuntime
         Time = time;
         Transition = null;
         TransitionElapsed = 0f;
-    }
-
-    public LayerRuntime Copy() => (LayerRuntime)MemberwiseClone();
-
-    /// <summary>Takes on every value of <paramref name="source"/>, as <see cref="Copy"/> would.</summary>
-    public void RefillFrom(LayerRuntime source)
-    {
-        Current = source.Current;
-        Time = source.Time;
-        Length = source.Length;
-        Transition = source.Transition;
-        TransitionElapsed = source.TransitionElapsed;
-        NextTime = source.NextTime;
-        NextLength = source.NextLength;
     }
 }

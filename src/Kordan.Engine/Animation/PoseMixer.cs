@@ -64,6 +64,7 @@ internal sealed class PoseMixer
             }
 
             state.Channels = map;
+            state.SharedKeys = state.Clip.SharedKeys;
         }
 
         foreach (var state in states)
@@ -115,9 +116,9 @@ internal sealed class PoseMixer
             }
 
             var map = state.Channels;
-            var shared = state.Clip.SharedKeys;
+            var shared = state.SharedKeys;
             var curves = shared is null ? CollectionsMarshal.AsSpan(state.Clip.CurveList) : default;
-            var sharedPlace = shared is null ? default : shared.Locate(state.Time, ref state.SharedSegment);
+            var sharedPlace = shared is null ? default : shared.Locate(state.Time, ref state.SharedCursor);
             for (var c = 0; c < map.Length; c++)
             {
                 if (map[c] < 0)
@@ -210,9 +211,9 @@ internal sealed class PoseMixer
     {
         var map = state.DrivesChannelsInOrder ? null : state.Channels;
         var count = map?.Length ?? _count;
-        var shared = state.Clip.SharedKeys;
+        var shared = state.SharedKeys;
         var curves = shared is null ? CollectionsMarshal.AsSpan(state.Clip.CurveList) : default;
-        var sharedPlace = shared is null ? default : shared.Locate(state.Time, ref state.SharedSegment);
+        var sharedPlace = shared is null ? default : shared.Locate(state.Time, ref state.SharedCursor);
         for (var c = 0; c < count; c++)
         {
             var index = map is null ? c : map[c];

@@ -43,7 +43,7 @@ public abstract class Behaviour : Component
 
     internal bool PendingStart { get; set; }
 
-    /// <summary>The step lists this behaviour's type asks for, settled when it is attached.</summary>
+    /// <summary>The step lists this behaviour takes part in: its type's, settled when it is attached, less any it has left for now.</summary>
     internal Lifecycle.StepMask StepLists { get; set; }
 
     /// <summary>In its step lists: started, enabled, awake, not destroyed and active in the hierarchy.</summary>

@@ -104,13 +104,7 @@ internal sealed class Lifecycle
         // Not started yet, so in no step list: the sequence and lists may be settled now.
         var behaviour = (Behaviour)component;
         behaviour.Sequence = _nextSequence++;
-        var mask = behaviour.TypeSteps;
-        if ((mask & StepMask.Fixed) != 0 && behaviour.FixedUpdateAfterOthers)
-        {
-            mask = (mask & ~StepMask.Fixed) | StepMask.FixedAfterOthers;
-        }
-
-        behaviour.StepLists = mask;
+        behaviour.StepLists = StepsOf(behaviour);
         if (_deferDepth > 0)
         {
             _deferredWake.Add(behaviour);
@@ -291,12 +285,44 @@ internal sealed class Lifecycle
         }
 
         behaviour.IsListed = runnable;
-        var steps = behaviour.StepLists;
-        Reconsider(_fixedUpdaters, behaviour, runnable, steps, StepMask.Fixed);
-        Reconsider(_lateFixedUpdaters, behaviour, runnable, steps, StepMask.FixedAfterOthers);
-        Reconsider(_updaters, behaviour, runnable, steps, StepMask.Update);
-        Reconsider(_lateUpdaters, behaviour, runnable, steps, StepMask.Late);
-        Reconsider(_pauseListeners, behaviour, runnable, steps, StepMask.Pause);
+        Relist(behaviour, runnable, behaviour.StepLists);
+    }
+
+    /// <summary>
+    /// Leaves a behaviour out of a step it has nothing to do in for now, or takes it back in at its
+    /// place, without its switch changing: a walk under way treats it as if checked when reached.
+    /// </summary>
+    public void SetStepTaken(Behaviour behaviour, StepMask step, bool taken)
+    {
+        var old = behaviour.StepLists;
+        var steps = taken ? old | (step & StepsOf(behaviour)) : old & ~step;
+        if (steps == old)
+        {
+            return;
+        }
+
+        behaviour.StepLists = steps;
+        if (behaviour.IsListed)
+        {
+            Relist(behaviour, taken, steps ^ old);
+        }
+    }
+
+    private static StepMask StepsOf(Behaviour behaviour)
+    {
+        var mask = behaviour.TypeSteps;
+        return (mask & StepMask.Fixed) != 0 && behaviour.FixedUpdateAfterOthers
+            ? (mask & ~StepMask.Fixed) | StepMask.FixedAfterOthers
+            : mask;
+    }
+
+    private void Relist(Behaviour behaviour, bool listed, StepMask steps)
+    {
+        Reconsider(_fixedUpdaters, behaviour, listed, steps, StepMask.Fixed);
+        Reconsider(_lateFixedUpdaters, behaviour, listed, steps, StepMask.FixedAfterOthers);
+        Reconsider(_updaters, behaviour, listed, steps, StepMask.Update);
+        Reconsider(_lateUpdaters, behaviour, listed, steps, StepMask.Late);
+        Reconsider(_pauseListeners, behaviour, listed, steps, StepMask.Pause);
     }
 
     private static void Reconsider(StepList list, Behaviour behaviour, bool runnable, StepMask steps, StepMask step)

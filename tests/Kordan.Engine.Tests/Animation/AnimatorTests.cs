@@ -278,6 +278,38 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_recycled_copy_starts_from_its_template_and_recycling_allocates_nothing()
+    {
+        var template = GameObject.CreateTemplate("Model");
+        template.AddComponent<Animator>().Controller = HeroController();
+
+        // Runs into a slide, then is destroyed and copied again: the copy holds its old storage.
+        (Animator Animator, string State) Life(bool slide)
+        {
+            var animator = _world.Instantiate(template).GetComponent<Animator>()!;
+            animator.SetBool("RunAnim", slide);
+            animator.SetBool("DuckAnim", slide);
+            Run(16);
+            var state = animator.GetCurrentStateName() + (animator.IsInTransition() ? " ->" : string.Empty);
+            _world.Destroy(animator.GameObject);
+            Run(2);
+            return (animator, state);
+        }
+
+        var first = Life(slide: true);
+        var second = Life(slide: false);
+        Assert.Same(first.Animator, second.Animator);
+        Assert.Equal(("Base.Slide", "Base.Idle"), (first.State, second.State));
+        Assert.False(template.GetComponent<Animator>()!.GetBool("RunAnim"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var third = Life(slide: true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0, "Base.Slide"), (allocated, third.State));
+    }
+
+    [Fact]
     public void Layers_run_side_by_side_and_full_names_carry_the_layer()
     {
         var controller = HeroController();
@@ -368,6 +400,39 @@ public sealed class AnimatorTests
         animator.Enabled = false;
         Run(40);
         Assert.True(player.IsPlaying("slide"));
+    }
+
+    [Fact]
+    public void A_driven_clip_player_moves_once_a_frame_and_on_its_own_again_once_its_animator_lets_go()
+    {
+        var hero = _world.CreateObject("Model");
+        var player = hero.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("run", 4f, WrapMode.Loop)
+            .AddCurve(string.Empty, ClipProperty.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(4, new Vector3(4, 0, 0))));
+        player.Play("run");
+        Run(2);
+        var controller = new AnimatorController();
+        controller.BaseLayer.AddState("Run", clip: "run");
+        var animator = hero.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.Speed = 2f;
+        var frame = (float)Frame;
+
+        // Each take-over starts the clip again, at the animator's pace; each hand-back goes on at the clip's own.
+        (Action Change, float Time)[] steps =
+        [
+            (() => { }, 8 * frame),
+            (() => animator.Controller = null, 12 * frame),
+            (() => animator.Controller = controller, 8 * frame),
+            (() => _world.Destroy(animator), 12 * frame),
+        ];
+        foreach (var (change, time) in steps)
+        {
+            change();
+            Run(4);
+            Assert.Equal(time, player["run"].Time, 6);
+            Assert.Equal(time, hero.Transform.LocalPosition.X, 6);
+        }
     }
 
     [Fact]

@@ -31,12 +31,16 @@ public sealed class ClipCurveTests
         var curve = Curve(ClipProperty.LocalPosition, Keys);
         var rotations = Curve(ClipProperty.LocalEulerAngles, Keys);
         int segment = 0, rotationSegment = 0;
+        var cursor = default(KeyCursor);
 
         foreach (var time in times)
         {
             var expected = Expected(Keys, time);
             Assert.True(Vector3.Distance(expected, curve.Sample(time, ref segment)) < 1e-4f, $"{walk}: position at {time}");
             Assert.True(Vector3.Distance(expected, curve.Sample(time)) < 1e-4f, $"{walk}: position at {time}, searched afresh");
+
+            // A cursor that keeps its keys' times places a time to the bit as a fresh search does.
+            Assert.Equal(curve.Sample(time), curve.Table.Sample(curve.Table.Locate(time, ref cursor), 0));
             AssertRotation(MathUtil.FromEuler(expected), rotations.SampleRotation(time, ref rotationSegment), $"{walk}: rotation at {time}");
         }
     }
