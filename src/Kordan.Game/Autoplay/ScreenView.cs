@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Physics;
-using Kordan.Engine.Rendering;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.UI;
@@ -66,6 +65,7 @@ public sealed class ScreenView
     private int _sightingCount;
     private int _blockCount;
     private readonly List<PowerupScriptCS> _pickups = new(512);
+    private readonly ColliderTraits _traits = new();
 
     private GameObject? _player;
     private ControllerScriptCS? _hero;
@@ -269,7 +269,7 @@ public sealed class ScreenView
         // Over a gap the probes go where the ground would be: things do stand over rivers. Ground
         // that is not drawn (laid over a river while the hero is protected) is water to the eye.
         var hasGround = _world.Physics.Linecast(point + ProbeTop, point + ProbeBottom, out var ground, GroundMask)
-            && ground.Collider.GameObject.GetComponent<MeshRenderer>() is not null;
+            && _traits.IsDrawn(ground.Collider);
         var y = hasGround ? ground.Point.Y : 0f;
         var sight = hasGround ? Sight.Clear : Sight.Gap;
         sight |= Solid(point with { Y = y + LowProbeHeight }, LowProbeRadius, lane, cell, y, Sight.Low);
@@ -292,7 +292,7 @@ public sealed class ScreenView
 
             Note(other, cell, groundY);
 
-            if (other.GameObject.GetComponent<Rigidbody>() is null || _sightingCount == _sightings.Length)
+            if (!_traits.IsLoose(other) || _sightingCount == _sightings.Length)
             {
                 found = sight;
                 continue;
@@ -358,7 +358,7 @@ public sealed class ScreenView
                     .Including(Place(bounds.Max, origin, forward, side, middle, _seenGround[i]), 0f);
             }
 
-            if (thing.GameObject.GetComponent<Rigidbody>() is not null)
+            if (_traits.IsLoose(thing))
             {
                 var meets = Speed / MathF.Max(Speed + Closing(thing, step), 1f);
                 block = block with { Near = block.Near * meets, Far = block.Far * meets };
