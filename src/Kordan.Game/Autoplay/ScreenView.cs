@@ -15,7 +15,7 @@ namespace Kordan.Game.Autoplay;
 /// eye does, by the shapes in the scene and the path they stand on, so the built-in player needs
 /// nothing else of the game.
 /// </summary>
-public sealed class ScreenView
+public sealed partial class ScreenView
 {
     /// <summary>Length of one cell along the path.</summary>
     public const float CellLength = 5f;
