@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kordan.Engine;
 using Kordan.Engine.Physics;
-using Kordan.Engine.Rendering;
 using Kordan.Game.Core;
 using Kordan.Game.Progression;
 using Kordan.Game.UI;
@@ -16,7 +15,7 @@ namespace Kordan.Game.Autoplay;
 /// eye does, by the shapes in the scene and the path they stand on, so the built-in player needs
 /// nothing else of the game.
 /// </summary>
-public sealed class ScreenView
+public sealed partial class ScreenView
 {
     /// <summary>Length of one cell along the path.</summary>
     public const float CellLength = 5f;
@@ -40,6 +39,9 @@ public sealed class ScreenView
     private const float FootDrop = 0.6f;
     private const float DirectionProbe = 0.001f;
 
+    // Cells of a lane under one wide probe for anything solid.
+    private const int StretchCells = 8;
+
     // Loose things (a boulder) followed from look to look, so their pace can be told.
     private const int LooseKept = 8;
 
@@ -53,6 +55,7 @@ public sealed class ScreenView
     private readonly Sight[] _cells = new Sight[3 * CellCount];
     private readonly Vector3[] _centre = new Vector3[CellCount];
     private readonly Vector3[] _side = new Vector3[CellCount];
+    private readonly Vector3[] _probeAt = new Vector3[CellCount];
     private readonly Collider[] _overlaps = new Collider[16];
     private readonly Collider?[] _loose = new Collider?[LooseKept];
     private readonly Vector3[] _looseAt = new Vector3[LooseKept];
@@ -66,6 +69,7 @@ public sealed class ScreenView
     private int _sightingCount;
     private int _blockCount;
     private readonly List<PowerupScriptCS> _pickups = new(512);
+    private readonly ColliderTraits _traits = new();
 
     private GameObject? _player;
     private ControllerScriptCS? _hero;
@@ -173,10 +177,7 @@ public sealed class ScreenView
         _blockCount = 0;
         for (var lane = -1; lane <= 1; lane++)
         {
-            for (var cell = 0; cell < CellCount; cell++)
-            {
-                LookAtCell(lane, cell);
-            }
+            LookAtLane(lane);
         }
 
         ShapeBlocks();
@@ -261,20 +262,65 @@ public sealed class ScreenView
         }
     }
 
-    private void LookAtCell(int lane, int cell)
+    private void LookAtLane(int lane)
     {
-        var index = ((lane + 1) * CellCount) + cell;
-        var point = _centre[cell] + (_side[cell] * (lane * -LaneSpacing));
+        var first = (lane + 1) * CellCount;
+        for (var cell = 0; cell < CellCount; cell++)
+        {
+            var point = _centre[cell] + (_side[cell] * (lane * -LaneSpacing));
 
-        // Over a gap the probes go where the ground would be: things do stand over rivers. Ground
-        // that is not drawn (laid over a river while the hero is protected) is water to the eye.
-        var hasGround = _world.Physics.Linecast(point + ProbeTop, point + ProbeBottom, out var ground, GroundMask)
-            && ground.Collider.GameObject.GetComponent<MeshRenderer>() is not null;
-        var y = hasGround ? ground.Point.Y : 0f;
-        var sight = hasGround ? Sight.Clear : Sight.Gap;
-        sight |= Solid(point with { Y = y + LowProbeHeight }, LowProbeRadius, lane, cell, y, Sight.Low);
-        sight |= Solid(point with { Y = y + HighProbeHeight }, HighProbeRadius, lane, cell, y, Sight.High);
-        _cells[index] = sight;
+            // Over a gap the probes go where the ground would be: things do stand over rivers. Ground
+            // that is not drawn (laid over a river while the hero is protected) is water to the eye.
+            var hasGround = _world.Physics.Linecast(point + ProbeTop, point + ProbeBottom, out var ground, GroundMask)
+                && _traits.IsDrawn(ground.Collider);
+            _probeAt[cell] = point with { Y = hasGround ? ground.Point.Y : 0f };
+            _cells[first + cell] = hasGround ? Sight.Clear : Sight.Gap;
+        }
+
+        // Most of a lane is open: one wide probe over a stretch of cells finds nothing wherever
+        // the small probes in it would find nothing, and spares them.
+        for (var start = 0; start < CellCount; start += StretchCells)
+        {
+            var end = Math.Min(start + StretchCells, CellCount);
+            if (!SolidAround(start, end))
+            {
+                continue;
+            }
+
+            for (var cell = start; cell < end; cell++)
+            {
+                var at = _probeAt[cell];
+                var sight = Solid(at with { Y = at.Y + LowProbeHeight }, LowProbeRadius, lane, cell, at.Y, Sight.Low);
+                sight |= Solid(at with { Y = at.Y + HighProbeHeight }, HighProbeRadius, lane, cell, at.Y, Sight.High);
+                _cells[first + cell] |= sight;
+            }
+        }
+    }
+
+    /// <summary>Whether anything solid may meet the low or high probes of the cells from <paramref name="start"/> up to <paramref name="end"/>.</summary>
+    private bool SolidAround(int start, int end)
+    {
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        for (var cell = start; cell < end; cell++)
+        {
+            var at = _probeAt[cell];
+            low = Vector3.Min(low, at with { Y = at.Y + LowProbeHeight });
+            high = Vector3.Max(high, at with { Y = at.Y + HighProbeHeight });
+        }
+
+        // Room to spare round the probes, so rounding cannot leave out what one of them meets.
+        var radius = (Vector3.Distance(low, high) / 2f) + HighProbeRadius + 1f;
+        var count = _world.Physics.OverlapSphere((low + high) / 2f, radius, _overlaps, SolidMask);
+        for (var i = 0; i < count; i++)
+        {
+            if (_overlaps[i] != _frontSensor && _overlaps[i] != _sideSensor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary><paramref name="sight"/> when something fixed fills the sphere; a loose thing in it is noted to be placed once its pace is known.</summary>
@@ -292,7 +338,7 @@ public sealed class ScreenView
 
             Note(other, cell, groundY);
 
-            if (other.GameObject.GetComponent<Rigidbody>() is null || _sightingCount == _sightings.Length)
+            if (!_traits.IsLoose(other) || _sightingCount == _sightings.Length)
             {
                 found = sight;
                 continue;
@@ -358,7 +404,7 @@ public sealed class ScreenView
                     .Including(Place(bounds.Max, origin, forward, side, middle, _seenGround[i]), 0f);
             }
 
-            if (thing.GameObject.GetComponent<Rigidbody>() is not null)
+            if (_traits.IsLoose(thing))
             {
                 var meets = Speed / MathF.Max(Speed + Closing(thing, step), 1f);
                 block = block with { Near = block.Near * meets, Far = block.Far * meets };
