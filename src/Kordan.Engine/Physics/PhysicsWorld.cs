@@ -66,19 +66,18 @@ public sealed class PhysicsWorld
         var unit = direction / MathF.Sqrt(lengthSquared);
         Flush();
         var query = new RayQuery(origin, unit, maxDistance, layerMask, hitTriggers, _grid.NextStamp());
-        var oversize = _grid.Oversize;
-        for (var i = 0; i < oversize.Count; i++)
+        foreach (var loose in _grid.Loose.Entries)
         {
-            query.Test(oversize[i]);
+            query.Test(loose.Collider);
         }
 
         var walker = new GridRayWalker(_grid, origin, unit, maxDistance);
         // Cells come nearest first: once a cell starts beyond the best hit, nothing later can beat it.
-        while (walker.Next(_grid, out var items, out var entry) && entry <= query.Best)
+        while (walker.Next(_grid, out var cell, out var entry) && entry <= query.Best)
         {
-            for (var i = 0; i < items.Count; i++)
+            foreach (var listed in cell.Entries)
             {
-                query.Test(items[i]);
+                query.Test(listed.Collider);
             }
         }
 
