@@ -195,6 +195,7 @@ public sealed class PhysicsWorld
         }
 
         collider.IsLive = live;
+        _contacts.LiveChanged(collider);
         if (live)
         {
             collider.Generation++;
