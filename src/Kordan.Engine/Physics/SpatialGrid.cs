@@ -127,7 +127,8 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Lists the collider where its current bounds say, moving it only if its cells changed.
+    /// Lists the collider where its current bounds say: a mover or one covering too many cells in the
+    /// loose list, any other in its cells, moved between cells only if those changed.
     /// False when its placement is not finite; it is then left out.
     /// </summary>
     public bool Place(Collider collider)
@@ -142,19 +143,25 @@ internal sealed class SpatialGrid
             return false;
         }
 
+        ref var slot = ref collider.Slot;
+        // A mover is never listed in cells, so which cells its bounds cover is not worked out.
+        if (collider.Body is not null)
+        {
+            PlaceLoose(collider, ref slot, bounds);
+            return true;
+        }
+
         var minX = CellOf(min.X - Padding);
         var minZ = CellOf(min.Z - Padding);
         var maxX = CellOf(max.X + Padding);
         var maxZ = CellOf(max.Z + Padding);
-        var loose = collider.Body is not null || ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1) > OversizeCells;
-        ref var slot = ref collider.Slot;
-        if (slot.InGrid && slot.Loose && loose)
+        if (((long)maxX - minX + 1) * ((long)maxZ - minZ + 1) > OversizeCells)
         {
-            _loose.SetBounds(slot.LooseIndex, bounds);
+            PlaceLoose(collider, ref slot, bounds);
             return true;
         }
 
-        if (slot.InGrid && !slot.Loose && !loose && slot.MinX == minX && slot.MinZ == minZ && slot.MaxX == maxX && slot.MaxZ == maxZ)
+        if (slot.InGrid && !slot.Loose && slot.MinX == minX && slot.MinZ == minZ && slot.MaxX == maxX && slot.MaxZ == maxZ)
         {
             SetBoundsInCells(slot, collider, bounds);
             return true;
@@ -162,13 +169,7 @@ internal sealed class SpatialGrid
 
         Remove(collider);
         slot.InGrid = true;
-        slot.Loose = loose;
-        if (loose)
-        {
-            slot.LooseIndex = _loose.Add(collider, bounds);
-            return true;
-        }
-
+        slot.Loose = false;
         (slot.MinX, slot.MinZ, slot.MaxX, slot.MaxZ) = (minX, minZ, maxX, maxZ);
         for (var x = minX; x <= maxX; x++)
         {
@@ -207,6 +208,20 @@ internal sealed class SpatialGrid
                 RemoveFromCell(x, z, collider);
             }
         }
+    }
+
+    private void PlaceLoose(Collider collider, ref GridSlot slot, Bounds bounds)
+    {
+        if (slot.InGrid && slot.Loose)
+        {
+            _loose.SetBounds(slot.LooseIndex, bounds);
+            return;
+        }
+
+        Remove(collider);
+        slot.InGrid = true;
+        slot.Loose = true;
+        slot.LooseIndex = _loose.Add(collider, bounds);
     }
 
     private void SetBoundsInCells(in GridSlot slot, Collider collider, Bounds bounds)
