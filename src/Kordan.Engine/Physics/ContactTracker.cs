@@ -15,11 +15,13 @@ internal sealed class ContactTracker
     private const int ExpectedCandidates = 64;
     private const int ExpectedEvents = 32;
 
-    private readonly List<Collider> _movers = [];
+    // Only the movers taking part are walked each step: a pooled one waiting switched off is not read.
+    private readonly List<Collider> _liveMovers = [];
     private readonly Stack<List<Contact>> _freeLists = new();
     private readonly List<Collider> _candidates = new(ExpectedCandidates);
     private readonly List<Collider> _found = new(ExpectedContacts);
     private readonly List<ContactEvent> _events = new(ExpectedEvents);
+    private int _moverCount;
 
     public static void InsertBySequence(List<Collider> list, Collider collider)
     {
@@ -37,9 +39,9 @@ internal sealed class ContactTracker
     /// <summary>Makes the contact lists of <paramref name="movers"/> movers wait, so that many move at once without allocating.</summary>
     public void Reserve(int movers)
     {
-        _movers.EnsureCapacity(movers);
+        _liveMovers.EnsureCapacity(movers);
         _freeLists.EnsureCapacity(2 * movers);
-        for (var i = _freeLists.Count + (2 * _movers.Count); i < 2 * movers; i++)
+        for (var i = _freeLists.Count + (2 * _moverCount); i < 2 * movers; i++)
         {
             _freeLists.Push(new List<Contact>(ExpectedContacts));
         }
@@ -50,17 +52,37 @@ internal sealed class ContactTracker
     {
         if (isMover)
         {
-            InsertBySequence(_movers, collider);
+            _moverCount++;
             collider.Contacts = TakeList();
             collider.SpareContacts = TakeList();
+            LiveChanged(collider);
             return;
         }
 
-        _movers.Remove(collider);
+        _moverCount--;
+        _liveMovers.Remove(collider);
         GiveBack(collider.Contacts);
         GiveBack(collider.SpareContacts);
         collider.Contacts = null;
         collider.SpareContacts = null;
+    }
+
+    /// <summary>A collider came live or stopped being so; a mover joins or leaves the step's walk.</summary>
+    public void LiveChanged(Collider collider)
+    {
+        if (collider.Contacts is null)
+        {
+            return;
+        }
+
+        if (collider.IsLive)
+        {
+            InsertBySequence(_liveMovers, collider);
+        }
+        else
+        {
+            _liveMovers.Remove(collider);
+        }
     }
 
     /// <summary>Drops the collider's own overlaps without events; pairs others own notice on their next step.</summary>
@@ -70,14 +92,11 @@ internal sealed class ContactTracker
     public void Update(SpatialGrid grid)
     {
         _events.Clear();
-        for (var m = 0; m < _movers.Count; m++)
+        for (var m = 0; m < _liveMovers.Count; m++)
         {
-            var mover = _movers[m];
-            if (mover.IsLive)
-            {
-                FindOverlaps(grid, mover);
-                Merge(mover);
-            }
+            var mover = _liveMovers[m];
+            FindOverlaps(grid, mover);
+            Merge(mover);
         }
     }
 

@@ -47,11 +47,11 @@ internal struct GridRayWalker
     }
 
     /// <summary>The next occupied cell along the ray and the distance at which the ray enters it.</summary>
-    public bool Next(SpatialGrid grid, out List<Collider> items, out double entry)
+    public bool Next(SpatialGrid grid, out GridCell cell, out double entry)
     {
         while (!_done)
         {
-            var found = grid.TryGetCell(_x, _z, out items);
+            var found = grid.TryGetCell(_x, _z, out cell);
             entry = _entry;
             Advance();
             if (found)
@@ -60,7 +60,7 @@ internal struct GridRayWalker
             }
         }
 
-        items = null!;
+        cell = null!;
         entry = double.PositiveInfinity;
         return false;
     }

@@ -66,19 +66,18 @@ public sealed class PhysicsWorld
         var unit = direction / MathF.Sqrt(lengthSquared);
         Flush();
         var query = new RayQuery(origin, unit, maxDistance, layerMask, hitTriggers, _grid.NextStamp());
-        var oversize = _grid.Oversize;
-        for (var i = 0; i < oversize.Count; i++)
+        foreach (var loose in _grid.Loose.Entries)
         {
-            query.Test(oversize[i]);
+            query.TestListed(loose);
         }
 
         var walker = new GridRayWalker(_grid, origin, unit, maxDistance);
         // Cells come nearest first: once a cell starts beyond the best hit, nothing later can beat it.
-        while (walker.Next(_grid, out var items, out var entry) && entry <= query.Best)
+        while (walker.Next(_grid, out var cell, out var entry) && entry <= query.Best)
         {
-            for (var i = 0; i < items.Count; i++)
+            foreach (var listed in cell.Entries)
             {
-                query.Test(items[i]);
+                query.TestListed(listed);
             }
         }
 
@@ -196,6 +195,7 @@ public sealed class PhysicsWorld
         }
 
         collider.IsLive = live;
+        _contacts.LiveChanged(collider);
         if (live)
         {
             collider.Generation++;
@@ -315,6 +315,11 @@ public sealed class PhysicsWorld
     /// <summary>The running best of one ray probe.</summary>
     private struct RayQuery
     {
+        // The bounds a listed collider is first checked against are widened by this much, and by
+        // this share of the coordinates' size, so rounding in the exact test can never hit outside them.
+        private const float BoundsMargin = 1e-3f;
+        private const float BoundsMarginShare = 1e-5f;
+
         private readonly Vector3 _origin;
         private readonly Vector3 _direction;
         private readonly int _layerMask;
@@ -337,7 +342,57 @@ public sealed class PhysicsWorld
 
         public Collider? Hit { get; private set; }
 
-        public void Test(Collider collider)
+        /// <summary>Tests the collider unless the ray misses its listed bounds, which it checks without reading the collider.</summary>
+        public void TestListed(in CellEntry entry)
+        {
+            if (MayMeet(entry.Bounds))
+            {
+                Test(entry.Collider);
+            }
+        }
+
+        private readonly bool MayMeet(in Bounds bounds)
+        {
+            var center = bounds.Center;
+            var size = Vector3.Abs(center) + bounds.Extents + Vector3.Abs(_origin);
+            var reach = bounds.Extents + new Vector3(BoundsMargin + (BoundsMarginShare * MathF.Max(size.X, MathF.Max(size.Y, size.Z))));
+            var near = 0f;
+            var far = Best + BoundsMargin + (BoundsMarginShare * Best);
+            return Slab(_origin.X - center.X, _direction.X, reach.X, ref near, ref far)
+                && Slab(_origin.Y - center.Y, _direction.Y, reach.Y, ref near, ref far)
+                && Slab(_origin.Z - center.Z, _direction.Z, reach.Z, ref near, ref far);
+        }
+
+        // Narrows [near, far] to where the ray is within reach of the centre along one axis; anything
+        // not a number keeps it open, so the exact test decides.
+        private static bool Slab(float offset, float direction, float reach, ref float near, ref float far)
+        {
+            if (direction == 0f)
+            {
+                return !(MathF.Abs(offset) > reach);
+            }
+
+            var t1 = (-reach - offset) / direction;
+            var t2 = (reach - offset) / direction;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+
+            if (t1 > near)
+            {
+                near = t1;
+            }
+
+            if (t2 < far)
+            {
+                far = t2;
+            }
+
+            return !(near > far);
+        }
+
+        private void Test(Collider collider)
         {
             if (collider.QueryStamp == _stamp)
             {

@@ -2,9 +2,10 @@ namespace Kordan.Engine.Physics;
 
 /// <summary>
 /// Uniform hash grid over X and Z (the path is long and flat, so height is not split). A collider
-/// is listed in every cell its bounds cover; one covering too many cells goes to a short list
-/// that every query checks instead. Emptied cells are recycled, so a path that keeps moving
-/// forward does not keep allocating.
+/// is listed in every cell its bounds cover. Two kinds go to a short loose list that every query
+/// checks instead: one covering too many cells, and a mover, which would otherwise leave and
+/// join cells every few steps. Emptied cells are recycled, so a path that keeps moving forward
+/// does not keep allocating.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -22,9 +23,9 @@ internal sealed class SpatialGrid
     // Room for a crowded cell, so a cell's list does not grow as it fills.
     private const int ExpectedPerCell = 16;
 
-    private readonly Dictionary<long, List<Collider>> _cells = [];
-    private readonly Stack<List<Collider>> _freeCells = new();
-    private readonly List<Collider> _oversize = [];
+    private readonly Dictionary<long, GridCell> _cells = [];
+    private readonly Stack<GridCell> _freeCells = new();
+    private readonly GridCell _loose = new(ExpectedPerCell);
     private long _stamp;
     private bool _extentStale;
     private int _minX;
@@ -32,7 +33,8 @@ internal sealed class SpatialGrid
     private int _maxX = -1;
     private int _maxZ = -1;
 
-    public List<Collider> Oversize => _oversize;
+    /// <summary>The colliders listed in no cell, which every query tests.</summary>
+    public GridCell Loose => _loose;
 
     public int CellCount => _cells.Count;
 
@@ -51,11 +53,11 @@ internal sealed class SpatialGrid
         _freeCells.EnsureCapacity(cells);
         for (var i = _cells.Count + _freeCells.Count; i < cells; i++)
         {
-            _freeCells.Push(new List<Collider>(ExpectedPerCell));
+            _freeCells.Push(new GridCell(ExpectedPerCell));
         }
     }
 
-    public bool TryGetCell(int x, int z, out List<Collider> items) => _cells.TryGetValue(KeyOf(x, z), out items!);
+    public bool TryGetCell(int x, int z, out GridCell cell) => _cells.TryGetValue(KeyOf(x, z), out cell!);
 
     /// <summary>A fresh mark for one query, so a collider listed in several cells is tested once.</summary>
     public long NextStamp() => ++_stamp;
@@ -64,14 +66,11 @@ internal sealed class SpatialGrid
     public void GatherCandidates(Bounds area, List<Collider> results)
     {
         results.Clear();
-        var stamp = NextStamp();
-        for (var i = 0; i < _oversize.Count; i++)
+        foreach (var entry in _loose.Entries)
         {
-            var collider = _oversize[i];
-            collider.QueryStamp = stamp;
-            if (collider.WorldBounds.Intersects(area))
+            if (entry.Bounds.Intersects(area))
             {
-                results.Add(collider);
+                results.Add(entry.Collider);
             }
         }
 
@@ -87,26 +86,28 @@ internal sealed class SpatialGrid
         var minZ = Math.Max(CellOf(min.Z), extentMinZ);
         var maxX = Math.Min(CellOf(max.X), extentMaxX);
         var maxZ = Math.Min(CellOf(max.Z), extentMaxZ);
+        var stamp = NextStamp();
         for (var x = minX; x <= maxX; x++)
         {
             for (var z = minZ; z <= maxZ; z++)
             {
-                if (!_cells.TryGetValue(KeyOf(x, z), out var items))
+                if (!_cells.TryGetValue(KeyOf(x, z), out var cell))
                 {
                     continue;
                 }
 
-                for (var i = 0; i < items.Count; i++)
+                foreach (var entry in cell.Entries)
                 {
-                    var collider = items[i];
-                    if (collider.QueryStamp == stamp)
+                    // Only a collider whose bounds meet the area is read, to tell one listed in several cells.
+                    if (!entry.Bounds.Intersects(area))
                     {
                         continue;
                     }
 
-                    collider.QueryStamp = stamp;
-                    if (collider.WorldBounds.Intersects(area))
+                    var collider = entry.Collider;
+                    if (collider.QueryStamp != stamp)
                     {
+                        collider.QueryStamp = stamp;
                         results.Add(collider);
                     }
                 }
@@ -126,7 +127,8 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Lists the collider where its current bounds say, moving it only if its cells changed.
+    /// Lists the collider where its current bounds say: a mover or one covering too many cells in the
+    /// loose list, any other in its cells, moved between cells only if those changed.
     /// False when its placement is not finite; it is then left out.
     /// </summary>
     public bool Place(Collider collider)
@@ -141,33 +143,39 @@ internal sealed class SpatialGrid
             return false;
         }
 
+        ref var slot = ref collider.Slot;
+        // A mover is never listed in cells, so which cells its bounds cover is not worked out.
+        if (collider.Body is not null)
+        {
+            PlaceLoose(collider, ref slot, bounds);
+            return true;
+        }
+
         var minX = CellOf(min.X - Padding);
         var minZ = CellOf(min.Z - Padding);
         var maxX = CellOf(max.X + Padding);
         var maxZ = CellOf(max.Z + Padding);
-        var oversize = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1) > OversizeCells;
-        ref var slot = ref collider.Slot;
-        if (slot.InGrid && slot.Oversize == oversize
-            && (oversize || (slot.MinX == minX && slot.MinZ == minZ && slot.MaxX == maxX && slot.MaxZ == maxZ)))
+        if (((long)maxX - minX + 1) * ((long)maxZ - minZ + 1) > OversizeCells)
         {
+            PlaceLoose(collider, ref slot, bounds);
+            return true;
+        }
+
+        if (slot.InGrid && !slot.Loose && slot.MinX == minX && slot.MinZ == minZ && slot.MaxX == maxX && slot.MaxZ == maxZ)
+        {
+            SetBoundsInCells(slot, collider, bounds);
             return true;
         }
 
         Remove(collider);
         slot.InGrid = true;
-        slot.Oversize = oversize;
-        if (oversize)
-        {
-            _oversize.Add(collider);
-            return true;
-        }
-
+        slot.Loose = false;
         (slot.MinX, slot.MinZ, slot.MaxX, slot.MaxZ) = (minX, minZ, maxX, maxZ);
         for (var x = minX; x <= maxX; x++)
         {
             for (var z = minZ; z <= maxZ; z++)
             {
-                AddToCell(x, z, collider);
+                AddToCell(x, z, collider, bounds);
             }
         }
 
@@ -183,9 +191,13 @@ internal sealed class SpatialGrid
         }
 
         slot.InGrid = false;
-        if (slot.Oversize)
+        if (slot.Loose)
         {
-            _oversize.Remove(collider);
+            if (_loose.RemoveAt(slot.LooseIndex) is { } moved)
+            {
+                moved.Slot.LooseIndex = slot.LooseIndex;
+            }
+
             return;
         }
 
@@ -198,13 +210,39 @@ internal sealed class SpatialGrid
         }
     }
 
-    private void AddToCell(int x, int z, Collider collider)
+    private void PlaceLoose(Collider collider, ref GridSlot slot, Bounds bounds)
+    {
+        if (slot.InGrid && slot.Loose)
+        {
+            _loose.SetBounds(slot.LooseIndex, bounds);
+            return;
+        }
+
+        Remove(collider);
+        slot.InGrid = true;
+        slot.Loose = true;
+        slot.LooseIndex = _loose.Add(collider, bounds);
+    }
+
+    private void SetBoundsInCells(in GridSlot slot, Collider collider, Bounds bounds)
+    {
+        for (var x = slot.MinX; x <= slot.MaxX; x++)
+        {
+            for (var z = slot.MinZ; z <= slot.MaxZ; z++)
+            {
+                var cell = _cells[KeyOf(x, z)];
+                cell.SetBounds(cell.IndexOf(collider), bounds);
+            }
+        }
+    }
+
+    private void AddToCell(int x, int z, Collider collider, Bounds bounds)
     {
         var key = KeyOf(x, z);
-        if (!_cells.TryGetValue(key, out var items))
+        if (!_cells.TryGetValue(key, out var cell))
         {
-            items = _freeCells.Count > 0 ? _freeCells.Pop() : new List<Collider>(ExpectedPerCell);
-            _cells.Add(key, items);
+            cell = _freeCells.Count > 0 ? _freeCells.Pop() : new GridCell(ExpectedPerCell);
+            _cells.Add(key, cell);
             if (!_extentStale)
             {
                 if (_maxX < _minX)
@@ -221,30 +259,28 @@ internal sealed class SpatialGrid
             }
         }
 
-        items.Add(collider);
+        cell.Add(collider, bounds);
     }
 
     private void RemoveFromCell(int x, int z, Collider collider)
     {
         var key = KeyOf(x, z);
-        if (!_cells.TryGetValue(key, out var items))
+        if (!_cells.TryGetValue(key, out var cell))
         {
             return;
         }
 
-        // Order inside a cell does not matter (results are ordered by distance, then sequence).
-        var index = items.IndexOf(collider);
+        var index = cell.IndexOf(collider);
         if (index < 0)
         {
             return;
         }
 
-        items[index] = items[^1];
-        items.RemoveAt(items.Count - 1);
-        if (items.Count == 0)
+        cell.RemoveAt(index);
+        if (cell.Count == 0)
         {
             _cells.Remove(key);
-            _freeCells.Push(items);
+            _freeCells.Push(cell);
             _extentStale |= x == _minX || x == _maxX || z == _minZ || z == _maxZ;
         }
     }

@@ -151,6 +151,57 @@ public sealed class ProbeTests
         Assert.Equal("Door", First(true));
     }
 
+    [Fact]
+    public void Rays_grazing_corners_far_out_hit_what_the_exact_test_hits_up_to_the_last_bit()
+    {
+        // Far along the path a float's step is a hundredth of a unit. A ray aimed at a corner or an
+        // edge meets the listed bounds at their very rim: the quick check of those bounds must never
+        // turn away what the exact test hits.
+        var scene = new PhysicsScene();
+        var random = new Random(5);
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < 12; i++)
+        {
+            var size = new Vector3(1f + (i % 4), i % 5 == 0 ? 0f : 0.5f + (i % 3), 2f);
+            boxes.Add(scene.Box("Box" + i, new Vector3(121000f + (i * 9f), i % 3, 40f - (i * 5f)), size, euler: new Vector3(i * 13f, i * 29f, i * 7f)));
+        }
+
+        for (var i = 0; i < 2000; i++)
+        {
+            var target = boxes[random.Next(boxes.Count)];
+            var shape = target.Shape;
+            var corner = shape.Center
+                + (shape.AxisX * shape.HalfExtents.X * (random.Next(2) * 2 - 1))
+                + (shape.AxisY * shape.HalfExtents.Y * (random.Next(2) * 2 - 1))
+                + (shape.AxisZ * shape.HalfExtents.Z * (random.Next(2) * 2 - 1));
+            // Now and then the middle of an edge instead of a corner.
+            if (i % 3 == 0)
+            {
+                corner = Vector3.Lerp(corner, shape.Center + (shape.AxisY * shape.HalfExtents.Y), 0.5f);
+            }
+
+            var origin = corner + new Vector3((random.NextSingle() - 0.5f) * 60f, (random.NextSingle() - 0.5f) * 60f, (random.NextSingle() - 0.5f) * 60f);
+            var direction = corner - origin;
+            var unit = Vector3.Normalize(direction);
+            var maxDistance = i % 4 == 0 ? direction.Length() : float.PositiveInfinity;
+
+            Collider? expected = null;
+            var best = maxDistance;
+            foreach (var box in boxes)
+            {
+                if (ShapeMath.Raycast(box.Shape, origin, unit, best, out var distance, out _) && (expected is null || distance < best))
+                {
+                    (expected, best) = (box, distance);
+                }
+            }
+
+            var found = scene.Physics.Raycast(origin, direction, out var hit, maxDistance);
+
+            Assert.True(expected == (found ? hit.Collider : null), $"ray {i}: expected {expected?.Name}, got {(found ? hit.Collider.Name : null)}");
+            Assert.Equal(expected is null ? 0f : best, found ? hit.Distance : 0f);
+        }
+    }
+
     [Theory]
     [InlineData(4.5f, true)]
     [InlineData(4.49f, false)]

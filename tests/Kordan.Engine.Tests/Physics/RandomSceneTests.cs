@@ -73,7 +73,7 @@ public sealed class RandomSceneTests
             if (i % 50 == 25)
             {
                 // Switching off drops a pair without an exit, so the set forgets those.
-                inside.ExceptWith(Shuffle());
+                inside.ExceptWith(Shuffle(bodies: false));
             }
 
             _scene.Step();
@@ -143,14 +143,17 @@ public sealed class RandomSceneTests
         return (best, bestDistance);
     }
 
-    /// <summary>Moves, turns and switches a good share of the scene, as the pools do; returns the switched ones.</summary>
-    private HashSet<Collider> Shuffle()
+    /// <summary>
+    /// Moves, turns and switches a good share of the scene, as the pools do, and with
+    /// <paramref name="bodies"/> adds and removes rigidbodies; returns the switched ones.
+    /// </summary>
+    private HashSet<Collider> Shuffle(bool bodies = true)
     {
         var switched = new HashSet<Collider>();
         for (var i = 0; i < 600; i++)
         {
             var collider = _colliders[_random.Next(_colliders.Count)];
-            switch (_random.Next(6))
+            switch (_random.Next(bodies ? 7 : 6))
             {
                 case 0:
                     collider.Enabled = !collider.Enabled;
@@ -162,6 +165,11 @@ public sealed class RandomSceneTests
                     break;
                 case 2:
                     collider.Transform.EulerAngles = RandomEuler();
+                    break;
+                case 3:
+                    // Movers are kept apart from the cells; a body that comes or goes moves its colliders across.
+                    var owner = _random.Next(4) == 0 ? _parents[_random.Next(_parents.Count)] : collider.GameObject;
+                    ToggleBody(owner);
                     break;
                 default:
                     collider.Transform.Position = _random.Next(4) == 0 ? RandomPoint() : collider.Transform.Position + new Vector3(Range(-50f, 50f), 0f, Range(-20f, 20f));
@@ -203,11 +211,28 @@ public sealed class RandomSceneTests
             ((BoxCollider)collider).Size = new Vector3(5000f, 1f, 300f);
         }
 
+        if (_random.Next(100) < 5)
+        {
+            gameObject.AddComponent<Rigidbody>();
+        }
+
         collider.IsTrigger = _random.Next(100) < 15;
         collider.Center = _random.Next(4) == 0 ? new Vector3(Range(-2f, 2f), Range(-2f, 2f), Range(-2f, 2f)) : Vector3.Zero;
         collider.Enabled = _random.Next(100) >= 5;
         gameObject.SetActive(_random.Next(100) >= 3);
         return collider;
+    }
+
+    private void ToggleBody(GameObject gameObject)
+    {
+        if (gameObject.GetComponent<Rigidbody>() is { } body)
+        {
+            _scene.World.Destroy(body);
+        }
+        else
+        {
+            gameObject.AddComponent<Rigidbody>();
+        }
     }
 
     private int RandomMask() => _random.Next(3) switch
