@@ -127,8 +127,10 @@ public sealed class ParticleEmitter : Behaviour
             return;
         }
 
+        // Most steps of a steady emitter let no particle go, and an aura's particles stay in its own
+        // space: neither needs the emitter's world matrix, which a moving emitter would rebuild.
         var random = World.Particles.Random;
-        var toWorld = Transform.LocalToWorld;
+        var toWorld = count > 0 && _alive < _pool.Length && !LocalSpace ? Transform.LocalToWorld : default;
         for (var n = 0; n < count && _alive < _pool.Length; n++)
         {
             var local = new Vector3(
