@@ -233,15 +233,17 @@ public sealed class ParticleEmitter : Behaviour
         var pool = _pool!;
         var damping = MathF.Max(0f, 1f - (Drag * dt));
         var fall = new Vector3(0f, -Gravity * dt, 0f);
+        // Counted in a local, so the loop does not write the count back at every particle that ends.
+        var alive = _alive;
         var i = 0;
-        while (i < _alive)
+        while (i < alive)
         {
             ref var p = ref pool[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
                 // Order does not matter to the look, so the last one fills the gap.
-                pool[i] = pool[--_alive];
+                pool[i] = pool[--alive];
                 continue;
             }
 
@@ -249,5 +251,7 @@ public sealed class ParticleEmitter : Behaviour
             p.Position += p.Velocity * dt;
             i++;
         }
+
+        _alive = alive;
     }
 }
