@@ -19,8 +19,6 @@ public sealed partial class Transform
 
     private long _stepStamp = -1;
     private bool _stepSnapped;
-    private Vector3 _stepFromPosition;
-    private Quaternion _stepFromRotation = Quaternion.Identity;
     private Matrix4x4 _drawMatrix;
     private int _drawFrame = -1;
     private float _drawFraction = float.NaN;

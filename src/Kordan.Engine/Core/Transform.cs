@@ -13,6 +13,11 @@ public sealed partial class Transform : Component
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+
+    // The pose before this step's first move (see the interpolation), declared here so the runtime
+    // lays it out beside the local pose: every move in a step writes both, and they share lines.
+    private Vector3 _stepFromPosition;
+    private Quaternion _stepFromRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;

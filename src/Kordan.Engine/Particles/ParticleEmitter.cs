@@ -127,8 +127,10 @@ public sealed class ParticleEmitter : Behaviour
             return;
         }
 
+        // Most steps of a steady emitter let no particle go, and an aura's particles stay in its own
+        // space: neither needs the emitter's world matrix, which a moving emitter would rebuild.
         var random = World.Particles.Random;
-        var toWorld = Transform.LocalToWorld;
+        var toWorld = count > 0 && _alive < _pool.Length && !LocalSpace ? Transform.LocalToWorld : default;
         for (var n = 0; n < count && _alive < _pool.Length; n++)
         {
             var local = new Vector3(
@@ -231,15 +233,17 @@ public sealed class ParticleEmitter : Behaviour
         var pool = _pool!;
         var damping = MathF.Max(0f, 1f - (Drag * dt));
         var fall = new Vector3(0f, -Gravity * dt, 0f);
+        // Counted in a local, so the loop does not write the count back at every particle that ends.
+        var alive = _alive;
         var i = 0;
-        while (i < _alive)
+        while (i < alive)
         {
             ref var p = ref pool[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
                 // Order does not matter to the look, so the last one fills the gap.
-                pool[i] = pool[--_alive];
+                pool[i] = pool[--alive];
                 continue;
             }
 
@@ -247,5 +251,7 @@ public sealed class ParticleEmitter : Behaviour
             p.Position += p.Velocity * dt;
             i++;
         }
+
+        _alive = alive;
     }
 }

@@ -29,6 +29,9 @@ public sealed class PowerupScriptCS : Behaviour
 
     // Not worth switching off for fewer than about ten steps of running.
     private const float MinDozeSlack = 50f;
+    // A physics step is always as long, so every coin turns by the same rotation each step.
+    private static readonly Quaternion SpinStep = MathUtil.FromEuler(new Vector3(0f, SpinDegreesPerSecond * GameClock.FixedStep, 0f));
+
     private static readonly Vector3 MagnetTargetOffset = new(2f, 5f, 0f);
     private static readonly Vector3 MagnetEndScale = new(0.1f);
     private static readonly Vector3 EndScale = new(0.01f);
@@ -40,6 +43,11 @@ public sealed class PowerupScriptCS : Behaviour
         Delay = 0.05f,
     };
 
+    // Read by a coin that only spins, declared first of their sizes: the runtime lays them out in the
+    // gap at the end of the base classes' fields, on the line the step walk reads anyway.
+    private bool _spinningOnly;
+    private float _spinOnlyRadius;
+
     private MeshRenderer? _crystal;
     private bool _crystalLooked;
 
@@ -47,9 +55,6 @@ public sealed class PowerupScriptCS : Behaviour
     // that lasts) with its step switched off, instead of being moved there every step.
     private bool _riding;
     private bool _ridingWithMagnet;
-
-    // The spin of one step, worked out again only when the step length changes.
-    private RotationMemo _spin;
 
     // The parent's world-to-local matrix, kept while the parent stays put, so following the hero costs no inversion.
     private Matrix4x4 _parentInverse = Matrix4x4.Identity;
@@ -62,10 +67,8 @@ public sealed class PowerupScriptCS : Behaviour
     private long _dozeTicket;
 
     // A gold coin out of reach keeps its step to spin, and only spins until the hero has moved this far
-    // by the wake's count, unless the magnet changes the catch radius first.
-    private bool _spinningOnly;
+    // by the wake's count, unless the magnet changes the catch radius first (the radius it had then is kept above).
     private double _spinOnlyUntil;
-    private float _spinOnlyRadius;
 
     public PowerUps powerupType;
     public int frequency;
@@ -160,14 +163,15 @@ public sealed class PowerupScriptCS : Behaviour
             return;
         }
 
+        // Only a waiting coin spins only, so this needs no look at the state, which sits on another line.
+        if (SpinsOnly())
+        {
+            Spin();
+            return;
+        }
+
         if (PUState == 0)
         {
-            if (SpinsOnly())
-            {
-                Spin();
-                return;
-            }
-
             _spinningOnly = false;
             v3DistanceVector = WorldPosition() - tPlayer.Position;
             Wait(v3DistanceVector.LengthSquared());
@@ -288,8 +292,7 @@ public sealed class PowerupScriptCS : Behaviour
         _spinningOnly && _wake!.TryTravelled(out var travelled) && _spinOnlyUntil > travelled
         && (hPowerupsMainControllerCS?.getMagnetismRadius() ?? fCatchRadius) == _spinOnlyRadius;
 
-    private void Spin() =>
-        Transform.LocalRotation *= _spin.FromEuler(new Vector3(0f, SpinDegreesPerSecond * World.Time.DeltaTime, 0f));
+    private void Spin() => Transform.LocalRotation *= SpinStep;
 
     /// <summary>
     /// Closes in on the hero from wherever the last step left the pickup. Once an interpolation has run

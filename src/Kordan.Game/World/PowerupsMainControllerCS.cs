@@ -166,6 +166,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
         }
 
         bPowerupStatus[index] = true;
+        Enabled = true;
         powerisActive = true;
         var effects = EffectsScript.Instance;
         switch ((PowerUps)index)
@@ -451,6 +452,7 @@ public sealed class PowerupsMainControllerCS : Behaviour
                 }
             }
 
+            SleepWhileIdle();
             return;
         }
 
@@ -480,6 +482,17 @@ public sealed class PowerupsMainControllerCS : Behaviour
             }
 
             Wings();
+        }
+
+        SleepWhileIdle();
+    }
+
+    // With no timed kind running a step has nothing to do: it is switched off until one starts.
+    private void SleepWhileIdle()
+    {
+        if (!isPowerupActive())
+        {
+            Enabled = false;
         }
     }
 

@@ -9,9 +9,10 @@ public sealed class RotateObject : Behaviour
 {
     public const float DegreesPerSecond = 300f;
 
-    public InGameScriptCS? hInGameScriptCS;
+    // A physics step is always as long, so every step turns by the same rotation.
+    private static readonly Quaternion StepTurn = MathUtil.FromEuler(new Vector3(0f, DegreesPerSecond * GameClock.FixedStep, 0f));
 
-    private RotationMemo _step;
+    public InGameScriptCS? hInGameScriptCS;
 
     protected override void Start() => hInGameScriptCS = World.Find("Player")?.GetComponent<InGameScriptCS>();
 
@@ -22,6 +23,6 @@ public sealed class RotateObject : Behaviour
             return;
         }
 
-        Transform.LocalRotation *= _step.FromEuler(new Vector3(0f, DegreesPerSecond * World.Time.DeltaTime, 0f));
+        Transform.LocalRotation *= StepTurn;
     }
 }

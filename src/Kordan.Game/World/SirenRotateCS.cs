@@ -62,13 +62,14 @@ public sealed class SirenRotateCS : Behaviour
         }
     }
 
-    // A lamp that left the common climb (started turning, or stepped, otherwise) keeps to the memo.
+    // The climb's last turn is where it stops: a lamp up to speed repeats that entry. A lamp that left
+    // the common climb (started turning, or stepped, otherwise) keeps to the memo.
     private Quaternion StepRotation(float turn)
     {
         var climb = Climb;
         if ((uint)_climbStep < (uint)climb.Length && MathUtil.SameBits(climb[_climbStep].Turn, turn))
         {
-            return climb[_climbStep++].Rotation;
+            return climb[_climbStep == climb.Length - 1 ? _climbStep : _climbStep++].Rotation;
         }
 
         return _step.FromEuler(new Vector3(0f, turn, 0f));

@@ -76,10 +76,11 @@ public sealed class SpwanLagreObstacles_Colliders : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (patchColliders.Count > 0 && hPowerupsMainControllerCS is not null)
+        // The flag first: the list is looked at only on the rare step the flag changed.
+        if (hPowerupsMainControllerCS is not null)
         {
             var wanted = hPowerupsMainControllerCS.getenableGroundColliders();
-            if (wanted != objectsAreActive)
+            if (wanted != objectsAreActive && patchColliders.Count > 0)
             {
                 objectsAreActive = wanted;
                 for (var i = 0; i < patchColliders.Count; i++)

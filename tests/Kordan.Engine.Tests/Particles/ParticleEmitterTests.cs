@@ -104,6 +104,30 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_steady_world_space_emitter_lets_each_particle_go_where_its_parent_has_carried_it_by_then()
+    {
+        var (world, emitter) = Emitter(e => { e.Rate = 20f; e.SpeedMax = 0f; e.LifetimeMin = e.LifetimeMax = 5f; });
+        var carrier = world.CreateObject("Carrier").Transform;
+        emitter.Transform.SetParent(carrier);
+
+        // Most frames let nothing go; the frames that do must see every move made since.
+        var lettingGo = new List<float>();
+        for (var stop = 0; stop < 4; stop++)
+        {
+            carrier.Position = new Vector3(100f * stop, 0f, 0f);
+            Frames(world, 10);
+        }
+
+        foreach (var particle in emitter.Particles)
+        {
+            lettingGo.Add(particle.Position.X);
+        }
+
+        Assert.Equal(lettingGo.Order(), lettingGo);
+        Assert.Equal([0f, 100f, 200f, 300f], lettingGo.Distinct());
+    }
+
+    [Fact]
     public void Switching_off_clears_and_unregisters_and_switching_on_bursts_again()
     {
         var (world, emitter) = Emitter(e => { e.Burst = 5; e.LifetimeMin = e.LifetimeMax = 5f; });

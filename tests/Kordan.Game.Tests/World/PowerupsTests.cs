@@ -52,6 +52,12 @@ public sealed class PowerupsTests
         Assert.Equal(15f, once.World.Time.Time, 1e-3f);
         Assert.Equal(200f, once.Powerups.getMagnetismRadius());
 
+        // The controller rests with nothing running; a magnet collected later still runs its full time.
+        once.StepUntil(() => once.World.Time.Time >= 20f - 1e-4f);
+        once.Powerups.collectedPowerup((int)PowerUps.Magnetism);
+        once.StepUntil(() => !once.Powerups.isPowerupActive(PowerUps.Magnetism));
+        Assert.Equal(30f, once.World.Time.Time, 1e-3f);
+
         var twice = Running();
         twice.StepUntil(() => twice.World.Time.Time >= 5f - 1e-4f);
         twice.Powerups.collectedPowerup((int)PowerUps.Magnetism);
