@@ -10,7 +10,6 @@ namespace Kordan.Engine;
 /// </summary>
 public sealed partial class Transform : Component
 {
-    private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
 
@@ -18,6 +17,10 @@ public sealed partial class Transform : Component
     // lays it out beside the local pose: every move in a step writes both, and they share lines.
     private Vector3 _stepFromPosition;
     private Quaternion _stepFromRotation = Quaternion.Identity;
+
+    // The runtime lays a class's own references out ahead of its other fields; loose, they would sit
+    // between the owner's fields and the local pose and spread every write over one more cache line.
+    private Links _links = new() { Children = [] };
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -27,25 +30,39 @@ public sealed partial class Transform : Component
     // A refreshed child clears it; a child joining is marked moved as it joins.
     private bool _childrenStale;
 
+    // Something besides the subtree hears of this transform's moves (colliders, a placement watcher,
+    // followers): a write to anything else need not load the links.
+    private bool _movesHeard;
+
     internal Transform()
     {
     }
 
-    // Colliders told when this transform's world placement may have changed; a list rather than an
-    // event so attaching a collider again (a recycled copy) allocates no new delegate.
-    private List<Collider>? _movedListeners;
+    private struct Links
+    {
+        public Transform? Parent;
+        public List<Transform> Children;
 
-    // Only writes to this transform itself reach it, not moves of its parents.
-    private IPlacementWatcher? _placementWatcher;
+        // Colliders told when this transform's world placement may have changed; a list rather than
+        // an event so attaching a collider again (a recycled copy) allocates no new delegate.
+        public List<Collider>? MovedListeners;
 
-    public Transform? Parent { get; private set; }
+        // Only writes to this transform itself reach it, not moves of its parents.
+        public IPlacementWatcher? PlacementWatcher;
+        public Transform? Leader;
+        public List<Transform>? Followers;
+    }
 
-    public int ChildCount => _children.Count;
+
+
+    public Transform? Parent => _links.Parent;
+
+    public int ChildCount => _links.Children.Count;
 
     /// <summary>Increments when this transform's world placement changes after its world matrix was last read.</summary>
     public int Version { get; private set; }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => _links.Children[index];
 
     /// <summary>The position relative to the parent; writing it ends a ride along with a leader.</summary>
     public Vector3 LocalPosition
@@ -123,7 +140,7 @@ public sealed partial class Transform : Component
         get
         {
             // A root's world matrix carries its local position as it is: no need to build the matrix.
-            if (Parent is null && _leader is null)
+            if (Parent is null && _links.Leader is null)
             {
                 return _localPosition;
             }
@@ -224,7 +241,7 @@ public sealed partial class Transform : Component
         {
             var part = path.AsSpan(range);
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current._links.Children)
             {
                 if (part.SequenceEqual(child.GameObject.Name))
                 {
@@ -265,8 +282,8 @@ public sealed partial class Transform : Component
         var scale = LossyScale;
         var oldParent = Parent;
         oldParent?.DetachChild(this);
-        Parent = parent;
-        parent?._children.Add(this);
+        _links.Parent = parent;
+        parent?._links.Children.Add(this);
         GameObject.World?.ParentChanged(GameObject, oldParent);
         GameObject.World?.Physics.HierarchyChanged();
         GameObject.OnParentChanged(oldParent);
@@ -312,11 +329,11 @@ public sealed partial class Transform : Component
     // use, which may come in play (a letter handed back to its template's spares).
     internal void DetachChild(Transform child)
     {
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _links.Children.Count; i++)
         {
-            if (_children[i] == child)
+            if (_links.Children[i] == child)
             {
-                _children.RemoveAt(i);
+                _links.Children.RemoveAt(i);
                 return;
             }
         }
@@ -324,23 +341,42 @@ public sealed partial class Transform : Component
 
     internal override void OnDetachedFromWorld() => DropFollowLinks();
 
-    internal void AddMovedListener(Collider collider) => (_movedListeners ??= []).Add(collider);
+    internal void AddMovedListener(Collider collider)
+    {
+        (_links.MovedListeners ??= []).Add(collider);
+        _movesHeard = true;
+    }
 
-    internal void ReserveMovedListener() => _movedListeners ??= new List<Collider>(1);
+    internal void ReserveMovedListener()
+    {
+        _links.MovedListeners ??= new List<Collider>(1);
+        _movesHeard = true;
+    }
 
-    internal void RemoveMovedListener(Collider collider) => _movedListeners?.Remove(collider);
+    internal void RemoveMovedListener(Collider collider) => _links.MovedListeners?.Remove(collider);
 
     /// <summary>The one follower told of every write to this transform's own placement; null tells no one.</summary>
-    public void WatchPlacement(IPlacementWatcher? watcher) => _placementWatcher = watcher;
+    public void WatchPlacement(IPlacementWatcher? watcher)
+    {
+        _links.PlacementWatcher = watcher;
+        NoteWhoHearsMoves();
+    }
 
     /// <summary>A destroyed root copy keeps its old parent link; reviving it starts from no parent.</summary>
-    internal void ForgetParent() => Parent = null;
+    internal void ForgetParent() => _links.Parent = null;
+
+    // A list once made stays (a recycled copy's colliders attach again), so only the watcher can go.
+    private void NoteWhoHearsMoves() =>
+        _movesHeard = _links.MovedListeners is not null || _links.PlacementWatcher is not null || _links.Followers is not null;
 
     private void MarkMoved()
     {
         Invalidate();
         MarkChildrenMoved();
-        _placementWatcher?.PlacementWritten();
+        if (_movesHeard)
+        {
+            _links.PlacementWatcher?.PlacementWritten();
+        }
     }
 
     // A transform whose world matrix is already stale has a stale subtree too (a refresh always
@@ -364,9 +400,9 @@ public sealed partial class Transform : Component
             return;
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _links.Children.Count; i++)
         {
-            _children[i].MarkAncestorMoved();
+            _links.Children[i].MarkAncestorMoved();
         }
 
         _childrenStale = true;
@@ -376,12 +412,17 @@ public sealed partial class Transform : Component
     {
         _worldDirty = true;
         Version++;
-        MarkFollowersMoved();
-        if (_movedListeners is not null)
+        if (!_movesHeard)
         {
-            for (var i = 0; i < _movedListeners.Count; i++)
+            return;
+        }
+
+        MarkFollowersMoved();
+        if (_links.MovedListeners is not null)
+        {
+            for (var i = 0; i < _links.MovedListeners.Count; i++)
             {
-                _movedListeners[i].TransformMoved();
+                _links.MovedListeners[i].TransformMoved();
             }
         }
     }
@@ -415,9 +456,9 @@ public sealed partial class Transform : Component
         }
 
         ResolveFollow();
-        if (_leader is not null)
+        if (_links.Leader is not null)
         {
-            _leader._followersStale = false;
+            _links.Leader._followersStale = false;
         }
 
         var local = LocalMatrix();
