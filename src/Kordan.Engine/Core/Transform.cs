@@ -43,9 +43,11 @@ public sealed partial class Transform : Component
         public Transform? Parent;
         public List<Transform> Children;
 
-        // Colliders told when this transform's world placement may have changed; a list rather than
-        // an event so attaching a collider again (a recycled copy) allocates no new delegate.
-        public List<Collider>? MovedListeners;
+        // Colliders told when this transform's world placement may have changed, in the order they
+        // came: fields rather than an event so attaching a collider again (a recycled copy) allocates
+        // no new delegate, and the first on its own, so telling the usual one loads no list.
+        public Collider? MovedListener;
+        public List<Collider>? MoreMovedListeners;
 
         // Only writes to this transform itself reach it, not moves of its parents.
         public IPlacementWatcher? PlacementWatcher;
@@ -343,17 +345,39 @@ public sealed partial class Transform : Component
 
     internal void AddMovedListener(Collider collider)
     {
-        (_links.MovedListeners ??= []).Add(collider);
+        if (_links.MovedListener is null)
+        {
+            _links.MovedListener = collider;
+        }
+        else
+        {
+            (_links.MoreMovedListeners ??= []).Add(collider);
+        }
+
         _movesHeard = true;
     }
 
-    internal void ReserveMovedListener()
+    internal void RemoveMovedListener(Collider collider)
     {
-        _links.MovedListeners ??= new List<Collider>(1);
-        _movesHeard = true;
-    }
+        if (_links.MovedListener != collider)
+        {
+            _links.MoreMovedListeners?.Remove(collider);
+            return;
+        }
 
-    internal void RemoveMovedListener(Collider collider) => _links.MovedListeners?.Remove(collider);
+        // The next in line moves up, so the rest are told in the order they came.
+        var more = _links.MoreMovedListeners;
+        if (more is { Count: > 0 })
+        {
+            _links.MovedListener = more[0];
+            more.RemoveAt(0);
+        }
+        else
+        {
+            _links.MovedListener = null;
+            NoteWhoHearsMoves();
+        }
+    }
 
     /// <summary>The one follower told of every write to this transform's own placement; null tells no one.</summary>
     public void WatchPlacement(IPlacementWatcher? watcher)
@@ -365,9 +389,8 @@ public sealed partial class Transform : Component
     /// <summary>A destroyed root copy keeps its old parent link; reviving it starts from no parent.</summary>
     internal void ForgetParent() => _links.Parent = null;
 
-    // A list once made stays (a recycled copy's colliders attach again), so only the watcher can go.
     private void NoteWhoHearsMoves() =>
-        _movesHeard = _links.MovedListeners is not null || _links.PlacementWatcher is not null || _links.Followers is not null;
+        _movesHeard = _links.MovedListener is not null || _links.PlacementWatcher is not null || _links.Followers is not null;
 
     private void MarkMoved()
     {
@@ -418,11 +441,19 @@ public sealed partial class Transform : Component
         }
 
         MarkFollowersMoved();
-        if (_links.MovedListeners is not null)
+        var listener = _links.MovedListener;
+        if (listener is null)
         {
-            for (var i = 0; i < _links.MovedListeners.Count; i++)
+            return;
+        }
+
+        listener.TransformMoved();
+        var more = _links.MoreMovedListeners;
+        if (more is not null)
+        {
+            for (var i = 0; i < more.Count; i++)
             {
-                _links.MovedListeners[i].TransformMoved();
+                more[i].TransformMoved();
             }
         }
     }
