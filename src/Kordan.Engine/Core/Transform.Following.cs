@@ -20,7 +20,7 @@ public sealed partial class Transform
     private bool _follows;
 
     /// <summary>The transform this one rides along with, if any.</summary>
-    public Transform? Leader => _links.Leader;
+    public Transform? Leader => _follows ? _links.Leader : null;
 
     /// <summary>Keeps this transform's world position at <paramref name="leader"/>'s plus <paramref name="offset"/> from now on.</summary>
     public void Follow(Transform leader, Vector3 offset)

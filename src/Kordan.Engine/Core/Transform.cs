@@ -142,7 +142,7 @@ public sealed partial class Transform : Component
         get
         {
             // A root's world matrix carries its local position as it is: no need to build the matrix.
-            if (Parent is null && _links.Leader is null)
+            if (Parent is null && !_follows)
             {
                 return _localPosition;
             }
