@@ -40,7 +40,6 @@ public sealed partial class Transform : Component
 
     private struct Links
     {
-        public Transform? Parent;
         public List<Transform> Children;
 
         // Colliders told when this transform's world placement may have changed, in the order they
@@ -53,6 +52,9 @@ public sealed partial class Transform : Component
         public IPlacementWatcher? PlacementWatcher;
         public Transform? Leader;
         public List<Transform>? Followers;
+
+        // Last, beside the scale and the world matrix that a refresh reads with it.
+        public Transform? Parent;
     }
 
 
@@ -487,9 +489,9 @@ public sealed partial class Transform : Component
         }
 
         ResolveFollow();
-        if (_links.Leader is not null)
+        if (_follows)
         {
-            _links.Leader._followersStale = false;
+            _links.Leader!._followersStale = false;
         }
 
         var local = LocalMatrix();
