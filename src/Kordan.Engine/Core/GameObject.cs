@@ -272,11 +272,6 @@ public sealed class GameObject
         component.IsDestroyed = true;
         _components.Add(component);
         NoteShapeChanged();
-        if (component is Physics.Collider)
-        {
-            // Its listener list too, so waking the copy allocates nothing.
-            Transform.ReserveMovedListener();
-        }
     }
 
     /// <summary>Marks a dormant copy's object destroyed, as a destroyed copy waiting for reuse is.</summary>

@@ -10,16 +10,17 @@ namespace Kordan.Engine;
 /// </summary>
 public sealed partial class Transform
 {
-    private Transform? _leader;
     private Vector3 _leaderOffset;
-    private List<Transform>? _followers;
 
     // Every follower's world matrix is stale, so a move need not visit them (collected coins riding
     // along unread); as with the children, a refreshed follower clears it and a joining one is marked moved.
     private bool _followersStale;
 
+    // Whether there is a leader, beside the local pose: a position write or read need not load the links to know.
+    private bool _follows;
+
     /// <summary>The transform this one rides along with, if any.</summary>
-    public Transform? Leader => _leader;
+    public Transform? Leader => _follows ? _links.Leader : null;
 
     /// <summary>Keeps this transform's world position at <paramref name="leader"/>'s plus <paramref name="offset"/> from now on.</summary>
     public void Follow(Transform leader, Vector3 offset)
@@ -30,11 +31,13 @@ public sealed partial class Transform
             throw new InvalidOperationException($"'{GameObject.Name}' cannot follow '{leader.GameObject.Name}', whose placement depends on its own.");
         }
 
-        if (_leader != leader)
+        if (_links.Leader != leader)
         {
             StopFollowing();
-            _leader = leader;
-            (leader._followers ??= []).Add(this);
+            _links.Leader = leader;
+            _follows = true;
+            (leader._links.Followers ??= []).Add(this);
+            leader._movesHeard = true;
         }
 
         _leaderOffset = offset;
@@ -45,14 +48,14 @@ public sealed partial class Transform
     /// <summary>Ends the ride where the leader last put this transform; nothing happens if it follows nothing.</summary>
     public void StopFollowing()
     {
-        if (_leader is null)
+        if (!_follows)
         {
             return;
         }
 
         ResolveFollow();
         // Found by reference, as a parent finds a child: no equality comparer set up in play.
-        var followers = _leader._followers!;
+        var followers = _links.Leader!._links.Followers!;
         for (var i = 0; i < followers.Count; i++)
         {
             if (followers[i] == this)
@@ -63,18 +66,23 @@ public sealed partial class Transform
             }
         }
 
-        _leader = null;
+        _links.Leader = null;
+        _follows = false;
     }
 
     /// <summary>Room for <paramref name="count"/> followers, so riders joining in play allocate nothing.</summary>
-    public void ReserveFollowers(int count) => (_followers ??= new List<Transform>(count)).EnsureCapacity(count);
+    public void ReserveFollowers(int count)
+    {
+        (_links.Followers ??= new List<Transform>(count)).EnsureCapacity(count);
+        _movesHeard = true;
+    }
 
     // Whether the placement of `transform` is worked out from `target`'s, through parents or leaders.
     private static bool DependsOn(Transform transform, Transform target)
     {
         for (var t = transform; t is not null; t = t.Parent)
         {
-            if (t == target || (t._leader is not null && DependsOn(t._leader, target)))
+            if (t == target || (t._links.Leader is not null && DependsOn(t._links.Leader, target)))
             {
                 return true;
             }
@@ -85,7 +93,7 @@ public sealed partial class Transform
 
     private void MarkFollowersMoved()
     {
-        var followers = _followers;
+        var followers = _links.Followers;
         if (followers is null || _followersStale)
         {
             return;
@@ -102,12 +110,12 @@ public sealed partial class Transform
     /// <summary>Brings the local position in line with the leader, if the leader or a parent moved since.</summary>
     private void ResolveFollow()
     {
-        if (!_worldDirty || _leader is null)
+        if (!_worldDirty || !_follows)
         {
             return;
         }
 
-        var target = _leader.Position + _leaderOffset;
+        var target = _links.Leader!.Position + _leaderOffset;
         _localPosition = Parent is null ? target : Parent.InverseTransformPoint(target);
     }
 
@@ -115,7 +123,7 @@ public sealed partial class Transform
     private Matrix4x4 FollowerDrawMatrix(in DrawTime time)
     {
         var matrix = LocalToWorld;
-        matrix.Translation = _leader!.DrawLocalToWorld(time).Translation + _leaderOffset;
+        matrix.Translation = _links.Leader!.DrawLocalToWorld(time).Translation + _leaderOffset;
         return matrix;
     }
 
@@ -123,14 +131,14 @@ public sealed partial class Transform
     private void DropFollowLinks()
     {
         StopFollowing();
-        if (_followers is null)
+        if (_links.Followers is null)
         {
             return;
         }
 
-        for (var i = _followers.Count - 1; i >= 0; i--)
+        for (var i = _links.Followers.Count - 1; i >= 0; i--)
         {
-            _followers[i].StopFollowing();
+            _links.Followers[i].StopFollowing();
         }
     }
 }

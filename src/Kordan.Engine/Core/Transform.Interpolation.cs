@@ -19,10 +19,18 @@ public sealed partial class Transform
 
     private long _stepStamp = -1;
     private bool _stepSnapped;
-    private Matrix4x4 _drawMatrix;
-    private int _drawFrame = -1;
-    private float _drawFraction = float.NaN;
-    private bool _drawBlends;
+
+    // Read only when drawing, so kept in one struct: loose, these would sit between the owner's
+    // fields and the local pose that every write in a step reads.
+    private Drawn _drawn = new() { Frame = -1, Fraction = float.NaN };
+
+    private struct Drawn
+    {
+        public Matrix4x4 Matrix;
+        public int Frame;
+        public float Fraction;
+        public bool Blends;
+    }
 
     /// <summary>
     /// The world matrix to draw at <paramref name="time"/>: the pose before the last physics step
@@ -31,18 +39,18 @@ public sealed partial class Transform
     /// </summary>
     public Matrix4x4 DrawLocalToWorld(in DrawTime time)
     {
-        if (_drawFrame == time.Frame && _drawFraction == time.Fraction)
+        if (_drawn.Frame == time.Frame && _drawn.Fraction == time.Fraction)
         {
-            return _drawMatrix;
+            return _drawn.Matrix;
         }
 
-        if (_leader is not null)
+        if (_links.Leader is not null)
         {
-            _drawMatrix = FollowerDrawMatrix(time);
-            _drawBlends = _leader._drawBlends;
-            _drawFrame = time.Frame;
-            _drawFraction = time.Fraction;
-            return _drawMatrix;
+            _drawn.Matrix = FollowerDrawMatrix(time);
+            _drawn.Blends = _links.Leader._drawn.Blends;
+            _drawn.Frame = time.Frame;
+            _drawn.Fraction = time.Fraction;
+            return _drawn.Matrix;
         }
 
         var parentBlends = false;
@@ -50,25 +58,25 @@ public sealed partial class Transform
         if (Parent is not null)
         {
             parentMatrix = Parent.DrawLocalToWorld(time);
-            parentBlends = Parent._drawBlends;
+            parentBlends = Parent._drawn.Blends;
         }
 
         var blends = _stepStamp == time.Step && !_stepSnapped && !IsJump();
         if (!blends && !parentBlends)
         {
             // Most of the world stands still or moved outside the steps: the cached placement serves.
-            _drawMatrix = LocalToWorld;
+            _drawn.Matrix = LocalToWorld;
         }
         else
         {
             var local = Matrix4x4.CreateScale(_localScale) * (blends ? BlendedPose(time.Fraction) : LocalPose());
-            _drawMatrix = Parent is null ? local : local * parentMatrix;
+            _drawn.Matrix = Parent is null ? local : local * parentMatrix;
         }
 
-        _drawBlends = blends || parentBlends;
-        _drawFrame = time.Frame;
-        _drawFraction = time.Fraction;
-        return _drawMatrix;
+        _drawn.Blends = blends || parentBlends;
+        _drawn.Frame = time.Frame;
+        _drawn.Fraction = time.Fraction;
+        return _drawn.Matrix;
     }
 
     private Matrix4x4 LocalPose() => Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);

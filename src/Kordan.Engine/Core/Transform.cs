@@ -10,7 +10,6 @@ namespace Kordan.Engine;
 /// </summary>
 public sealed partial class Transform : Component
 {
-    private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
 
@@ -18,6 +17,10 @@ public sealed partial class Transform : Component
     // lays it out beside the local pose: every move in a step writes both, and they share lines.
     private Vector3 _stepFromPosition;
     private Quaternion _stepFromRotation = Quaternion.Identity;
+
+    // The runtime lays a class's own references out ahead of its other fields; loose, they would sit
+    // between the owner's fields and the local pose and spread every write over one more cache line.
+    private Links _links = new() { Children = [] };
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -27,25 +30,43 @@ public sealed partial class Transform : Component
     // A refreshed child clears it; a child joining is marked moved as it joins.
     private bool _childrenStale;
 
+    // Something besides the subtree hears of this transform's moves (colliders, a placement watcher,
+    // followers): a write to anything else need not load the links.
+    private bool _movesHeard;
+
     internal Transform()
     {
     }
 
-    // Colliders told when this transform's world placement may have changed; a list rather than an
-    // event so attaching a collider again (a recycled copy) allocates no new delegate.
-    private List<Collider>? _movedListeners;
+    private struct Links
+    {
+        public List<Transform> Children;
 
-    // Only writes to this transform itself reach it, not moves of its parents.
-    private IPlacementWatcher? _placementWatcher;
+        // Colliders told when this transform's world placement may have changed, in the order they
+        // came: fields rather than an event so attaching a collider again (a recycled copy) allocates
+        // no new delegate, and the first on its own, so telling the usual one loads no list.
+        public Collider? MovedListener;
+        public List<Collider>? MoreMovedListeners;
 
-    public Transform? Parent { get; private set; }
+        // Only writes to this transform itself reach it, not moves of its parents.
+        public IPlacementWatcher? PlacementWatcher;
+        public Transform? Leader;
+        public List<Transform>? Followers;
 
-    public int ChildCount => _children.Count;
+        // Last, beside the scale and the world matrix that a refresh reads with it.
+        public Transform? Parent;
+    }
+
+
+
+    public Transform? Parent => _links.Parent;
+
+    public int ChildCount => _links.Children.Count;
 
     /// <summary>Increments when this transform's world placement changes after its world matrix was last read.</summary>
     public int Version { get; private set; }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => _links.Children[index];
 
     /// <summary>The position relative to the parent; writing it ends a ride along with a leader.</summary>
     public Vector3 LocalPosition
@@ -123,7 +144,7 @@ public sealed partial class Transform : Component
         get
         {
             // A root's world matrix carries its local position as it is: no need to build the matrix.
-            if (Parent is null && _leader is null)
+            if (Parent is null && !_follows)
             {
                 return _localPosition;
             }
@@ -224,7 +245,7 @@ public sealed partial class Transform : Component
         {
             var part = path.AsSpan(range);
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current._links.Children)
             {
                 if (part.SequenceEqual(child.GameObject.Name))
                 {
@@ -265,8 +286,8 @@ public sealed partial class Transform : Component
         var scale = LossyScale;
         var oldParent = Parent;
         oldParent?.DetachChild(this);
-        Parent = parent;
-        parent?._children.Add(this);
+        _links.Parent = parent;
+        parent?._links.Children.Add(this);
         GameObject.World?.ParentChanged(GameObject, oldParent);
         GameObject.World?.Physics.HierarchyChanged();
         GameObject.OnParentChanged(oldParent);
@@ -312,11 +333,11 @@ public sealed partial class Transform : Component
     // use, which may come in play (a letter handed back to its template's spares).
     internal void DetachChild(Transform child)
     {
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _links.Children.Count; i++)
         {
-            if (_children[i] == child)
+            if (_links.Children[i] == child)
             {
-                _children.RemoveAt(i);
+                _links.Children.RemoveAt(i);
                 return;
             }
         }
@@ -324,23 +345,63 @@ public sealed partial class Transform : Component
 
     internal override void OnDetachedFromWorld() => DropFollowLinks();
 
-    internal void AddMovedListener(Collider collider) => (_movedListeners ??= []).Add(collider);
+    internal void AddMovedListener(Collider collider)
+    {
+        if (_links.MovedListener is null)
+        {
+            _links.MovedListener = collider;
+        }
+        else
+        {
+            (_links.MoreMovedListeners ??= []).Add(collider);
+        }
 
-    internal void ReserveMovedListener() => _movedListeners ??= new List<Collider>(1);
+        _movesHeard = true;
+    }
 
-    internal void RemoveMovedListener(Collider collider) => _movedListeners?.Remove(collider);
+    internal void RemoveMovedListener(Collider collider)
+    {
+        if (_links.MovedListener != collider)
+        {
+            _links.MoreMovedListeners?.Remove(collider);
+            return;
+        }
+
+        // The next in line moves up, so the rest are told in the order they came.
+        var more = _links.MoreMovedListeners;
+        if (more is { Count: > 0 })
+        {
+            _links.MovedListener = more[0];
+            more.RemoveAt(0);
+        }
+        else
+        {
+            _links.MovedListener = null;
+            NoteWhoHearsMoves();
+        }
+    }
 
     /// <summary>The one follower told of every write to this transform's own placement; null tells no one.</summary>
-    public void WatchPlacement(IPlacementWatcher? watcher) => _placementWatcher = watcher;
+    public void WatchPlacement(IPlacementWatcher? watcher)
+    {
+        _links.PlacementWatcher = watcher;
+        NoteWhoHearsMoves();
+    }
 
     /// <summary>A destroyed root copy keeps its old parent link; reviving it starts from no parent.</summary>
-    internal void ForgetParent() => Parent = null;
+    internal void ForgetParent() => _links.Parent = null;
+
+    private void NoteWhoHearsMoves() =>
+        _movesHeard = _links.MovedListener is not null || _links.PlacementWatcher is not null || _links.Followers is not null;
 
     private void MarkMoved()
     {
         Invalidate();
         MarkChildrenMoved();
-        _placementWatcher?.PlacementWritten();
+        if (_movesHeard)
+        {
+            _links.PlacementWatcher?.PlacementWritten();
+        }
     }
 
     // A transform whose world matrix is already stale has a stale subtree too (a refresh always
@@ -364,9 +425,9 @@ public sealed partial class Transform : Component
             return;
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _links.Children.Count; i++)
         {
-            _children[i].MarkAncestorMoved();
+            _links.Children[i].MarkAncestorMoved();
         }
 
         _childrenStale = true;
@@ -376,12 +437,25 @@ public sealed partial class Transform : Component
     {
         _worldDirty = true;
         Version++;
-        MarkFollowersMoved();
-        if (_movedListeners is not null)
+        if (!_movesHeard)
         {
-            for (var i = 0; i < _movedListeners.Count; i++)
+            return;
+        }
+
+        MarkFollowersMoved();
+        var listener = _links.MovedListener;
+        if (listener is null)
+        {
+            return;
+        }
+
+        listener.TransformMoved();
+        var more = _links.MoreMovedListeners;
+        if (more is not null)
+        {
+            for (var i = 0; i < more.Count; i++)
             {
-                _movedListeners[i].TransformMoved();
+                more[i].TransformMoved();
             }
         }
     }
@@ -415,9 +489,9 @@ public sealed partial class Transform : Component
         }
 
         ResolveFollow();
-        if (_leader is not null)
+        if (_follows)
         {
-            _leader._followersStale = false;
+            _links.Leader!._followersStale = false;
         }
 
         var local = LocalMatrix();

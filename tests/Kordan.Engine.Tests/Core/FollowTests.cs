@@ -110,6 +110,36 @@ public sealed class FollowTests
         Assert.Equal(new Vector3(1f, 2f, 0f), rider.Transform.Position);
     }
 
+    [Fact]
+    public void A_watcher_hears_only_its_own_transforms_writes_and_letting_it_go_leaves_the_riders_following()
+    {
+        var world = new World();
+        var group = world.CreateObject("Group");
+        var leader = world.CreateObject("Leader", group.Transform);
+        var rider = world.CreateObject("Rider");
+        var watcher = new CountingWatcher();
+        leader.Transform.WatchPlacement(watcher);
+        rider.Transform.Follow(leader.Transform, Vector3.Zero);
+
+        leader.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        leader.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+        group.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        Assert.Equal(2, watcher.Writes);
+        Assert.Equal(new Vector3(1f, 0f, 2f), rider.Transform.Position);
+
+        leader.Transform.WatchPlacement(null);
+        leader.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        Assert.Equal(2, watcher.Writes);
+        Assert.Equal(new Vector3(3f, 0f, 2f), rider.Transform.Position);
+    }
+
+    private sealed class CountingWatcher : IPlacementWatcher
+    {
+        public int Writes { get; private set; }
+
+        public void PlacementWritten() => Writes++;
+    }
+
     private sealed class Stepper : Behaviour
     {
         protected override void FixedUpdate() => Transform.LocalPosition += Vector3.UnitX;

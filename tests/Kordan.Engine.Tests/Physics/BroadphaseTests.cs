@@ -40,6 +40,34 @@ public sealed class BroadphaseTests
     }
 
     [Fact]
+    public void Every_collider_on_an_object_follows_its_moves_while_others_on_it_come_and_go()
+    {
+        var world = new World();
+        var crate = world.CreateObject("Crate");
+        var colliders = new List<BoxCollider> { crate.AddComponent<BoxCollider>(), crate.AddComponent<BoxCollider>(), crate.AddComponent<BoxCollider>() };
+        var x = 0f;
+        void MoveAndCheck()
+        {
+            x += 10f;
+            crate.Transform.Position = new Vector3(x, 0f, 0f);
+            Assert.All(colliders, collider => Assert.Equal(new Vector3(x, 0f, 0f), collider.WorldBounds.Center));
+        }
+
+        MoveAndCheck();
+
+        // The first to come, a later one, then the last: those left are still told, as is one added after.
+        foreach (var index in new[] { 0, 1, 0 })
+        {
+            world.Destroy(colliders[index]);
+            colliders.RemoveAt(index);
+            MoveAndCheck();
+        }
+
+        colliders.Add(crate.AddComponent<BoxCollider>());
+        MoveAndCheck();
+    }
+
+    [Fact]
     public void A_collider_deep_in_a_tree_follows_moves_nobody_read_in_between()
     {
         var scene = new PhysicsScene();
