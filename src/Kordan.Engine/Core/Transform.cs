@@ -57,8 +57,6 @@ public sealed partial class Transform : Component
         public Transform? Parent;
     }
 
-
-
     public Transform? Parent => _links.Parent;
 
     public int ChildCount => _links.Children.Count;
